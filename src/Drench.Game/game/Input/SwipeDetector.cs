@@ -19,10 +19,10 @@ public class SwipeDetector : Behaviour
     /// <summary>Slowest swipe, in pixels per second.</summary>
     public float m_minSpeed = 1500f;
 
-    public EditorEvent m_onSwipeUp = new();
-    public EditorEvent m_onSwipeDown = new();
-    public EditorEvent m_onSwipeLeft = new();
-    public EditorEvent m_onSwipeRight = new();
+    public UIEvent m_onSwipeUp = new();
+    public UIEvent m_onSwipeDown = new();
+    public UIEvent m_onSwipeLeft = new();
+    public UIEvent m_onSwipeRight = new();
 
     [NonSerialized] private Vector2 m_startPos;
     [NonSerialized] private float m_mouseDownTime;

@@ -26,6 +26,12 @@ public class TouchArea : Behaviour, IPointerTarget
     /// <summary>Whether an area is pressed now (shared by all areas).</summary>
     public static bool IsPressed => s_pressed;
 
+    protected override void OnEnable()
+    {
+        var world = World.Current;
+        world.Pointer.AddRouter(world.GetSystem<TouchAreaRouter>());
+    }
+
     protected override void OnPointerDown()
     {
         s_pressed = true;
@@ -38,7 +44,7 @@ public class TouchArea : Behaviour, IPointerTarget
         Input?.Invoke(PressType.UP);
     }
 
-    // A router may hand the area the press directly instead of through the pointer callbacks.
+    // Presses arrive through the touch-area router, which hands the area itself as the target.
     void IPointerTarget.PointerDown(System.Numerics.Vector2 screenPosition) => OnPointerDown();
     void IPointerTarget.PointerUp(System.Numerics.Vector2 screenPosition) => OnPointerUp();
 

@@ -40,7 +40,7 @@ public class SwipeDetectorTests
         var template = new GameObject("Swipes");
         var detector = template.AddComponent<SwipeDetector>();
         var counter = template.AddComponent<SwipeCounter>();
-        detector.m_onSwipeUp.AddListener(counter, c => c.Count++);
+        detector.m_onSwipeUp.AddPersistentListener(counter, c => c.Count++);
 
         var copy = EngineObject.Instantiate(template);
         copy.GetComponent<SwipeDetector>()!.m_onSwipeUp.Invoke();

@@ -16,26 +16,32 @@ public sealed class TouchAreaTests : IDisposable
 
     public void Dispose() => TouchArea.Input -= m_reports.Add;
 
-    /// <summary>Hands presses inside a screen rectangle to one area, as the canvas does.</summary>
-    private sealed class AreaRouter(TouchArea area, Rect rect) : IPointerRouter
+    /// <summary>A canvas with a 100 × 100 touch area at the bottom left and a button beside it.</summary>
+    private static TouchArea MakeArea(bool workInScreenTransition)
     {
-        public int PointerOrder => 0;
-        public IPointerTarget? Pick(Vector2 screenPosition) => rect.Contains(screenPosition) ? area : null;
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var area = MakeRect("Area", canvas.Transform, new Vector2(50, 50)).AddComponent<TouchArea>();
+        area.m_workInScreenTransition = workInScreenTransition;
+        // A child of the area, but outside its rectangle: its presses are its own.
+        MakeRect("Button", area.Transform, new Vector2(150, 50)).AddComponent<Button>();
+        return area;
     }
 
-    private static TouchArea MakeArea(HeadlessHost host, bool workInScreenTransition)
+    private static GameObject MakeRect(string name, Transform parent, Vector2 centre)
     {
-        var area = new GameObject("Area").AddComponent<TouchArea>();
-        area.m_workInScreenTransition = workInScreenTransition;
-        host.World.Pointer.AddRouter(new AreaRouter(area, new Rect(0, 0, 100, 100)));
-        return area;
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        var rect = go.AddComponent<RectTransform>();
+        rect.Place(Vector2.Zero, new Vector2(100, 100), centre);
+        go.AddComponent<Image>();
+        return go;
     }
 
     [Fact]
     public void PressAndReleaseOnTheAreaAreReported()
     {
         using var host = new HeadlessHost();
-        MakeArea(host, false);
+        MakeArea(false);
         host.PointerDown(new Vector2(50, 50));
         host.Step();
         Assert.True(TouchArea.IsPressed);
@@ -46,10 +52,22 @@ public sealed class TouchAreaTests : IDisposable
     }
 
     [Fact]
+    public void ButtonInsideTheAreaKeepsItsPresses()
+    {
+        using var host = new HeadlessHost();
+        var area = MakeArea(false);
+        int clicks = 0;
+        area.GetComponentInChildren<Button>()!.OnClick.AddListener(() => clicks++);
+        host.Tap(new Vector2(150, 50));
+        Assert.Equal(1, clicks);
+        Assert.Empty(m_reports);
+    }
+
+    [Fact]
     public void ScreenTransitionAreaReportsOneReleaseOffTheArea()
     {
         using var host = new HeadlessHost();
-        var area = MakeArea(host, true);
+        var area = MakeArea(true);
         // Pressed by another area; released wherever: the transition area reports the release once.
         TouchArea.s_pressed = true;
         host.PointerDown(new Vector2(500, 500));
@@ -68,7 +86,7 @@ public sealed class TouchAreaTests : IDisposable
     public void ReleaseOnTheAreaIsNotReportedTwice()
     {
         using var host = new HeadlessHost();
-        MakeArea(host, true);
+        MakeArea(true);
         host.Tap(new Vector2(50, 50));
         Assert.Equal(new[] { TouchArea.PressType.DOWN, TouchArea.PressType.UP }, m_reports);
     }
