@@ -21,8 +21,10 @@ public partial class RectTransform
         var canvas = GameObject.GetComponent<Canvas>();
         if (canvas is not null && canvas.IsRootCanvas)
             return canvas.ComputeRootFrame();
-        if (Parent is RectTransform parent)
-            return parent.ComputeFrame().Child(this);
+        // A plain transform between two canvas elements passes its parent's rectangle through.
+        for (var p = Parent; p is not null; p = p.Parent)
+            if (p is RectTransform parent)
+                return parent.ComputeFrame().Child(this);
         return UIFrame.Origin.Child(this);
     }
 }
