@@ -39,11 +39,21 @@ public partial class Spline : Behaviour
 
     public int CurveCount => (m_points.Count - 1) / 3;
 
-    /// <summary>The whole point list (replaced as is, without checks).</summary>
+    /// <summary>
+    /// The whole point list. Replacing it gives the knots a mode each (new knots free) and has the
+    /// arc-length shares computed afresh on their next use, so both always match the new curves.
+    /// </summary>
     public List<Vector3> Points
     {
         get => m_points;
-        set => m_points = value;
+        set
+        {
+            m_points = value;
+            int modes = Math.Max(CurveCount + 1, 0);
+            if (m_modes is null || m_modes.Length != modes)
+                Array.Resize(ref m_modes, modes);
+            m_segmentDistribution = null;
+        }
     }
 
     public bool IsInWorldSpace() => m_isInWorldSpace;

@@ -90,6 +90,17 @@ public class SplineEditingTests
     }
 
     [Fact]
+    public void ReplacedPointsGetAModePerKnotAndFreshShares()
+    {
+        using var host = new HeadlessHost();
+        var spline = SplineFixture.ThreeToOne(true);
+        spline.SetControlPointMode(3, BezierControlPointMode.Mirrored);
+        spline.Points = new List<Vector3> { new(0, 0, 0), new(1, 0, 0), new(2, 0, 0), new(3, 0, 0) };
+        Assert.Equal(2, spline.m_modes.Length);
+        VectorAssert.Near(new Vector3(2.25f, 0, 0), spline.GetPoint(0.75f), 1e-3f);
+    }
+
+    [Fact]
     public void InitSplineKeepsExistingPoints()
     {
         using var host = new HeadlessHost();
@@ -99,5 +110,6 @@ public class SplineEditingTests
         spline.Points = new List<Vector3>();
         spline.InitSpline();
         Assert.Equal(4, spline.ControlPointCount);
+        Assert.Equal(2, spline.m_modes.Length);
     }
 }

@@ -17,10 +17,7 @@ internal static class SplineFixture
             if (points.Length == 0)
                 spline.Reset();
             else
-            {
                 spline.Points = points.ToList();
-                spline.m_modes = new BezierControlPointMode[spline.CurveCount + 1];
-            }
             spline.m_distributedEvaluation = distributed;
             return spline;
         }
