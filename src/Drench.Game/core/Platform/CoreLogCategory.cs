@@ -1,0 +1,13 @@
+namespace TQCore.Platform;
+
+/// <summary>The core's log categories; the debug logger is initialised with them at start-up.</summary>
+public enum CoreLogCategory
+{
+    CORE,
+    SAVE_DATA,
+    USE_STATS,
+    UI,
+    AUDIO,
+    HAPTICS,
+    PLATFORM,
+}
