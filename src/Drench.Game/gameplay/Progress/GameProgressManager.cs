@@ -1,0 +1,100 @@
+using TQCore;
+using TQCore.Utils;
+
+namespace TQGameplay;
+
+/// <summary>
+/// Remembers the level the player has reached and how many stages of it are won, keeps both in
+/// the save-data store, and announces each completed level. The caller says, per won stage, how
+/// many stages the level has. Every change of either value is written to the store at once.
+/// </summary>
+public sealed class GameProgressManager : MonoSingleton<GameProgressManager>
+{
+    /// <summary>A callback without arguments.</summary>
+    public delegate void BasicDelegate();
+
+    private const string LEVEL_KEY = BucketGameplaySubmodule.PROGRESS_MANAGER_LEVEL;
+    private const string STAGE_KEY = BucketGameplaySubmodule.PROGRESS_MANAGER_STAGE;
+
+    private static readonly EventList<BasicDelegate> s_levelCompleted = new();
+
+    [NonSerialized] private int m_currentLevel;
+    [NonSerialized] private int m_currentStage;
+
+    /// <summary>
+    /// Raised once per completed level, after the new level and stage 0 are stored. Subscribing
+    /// swaps the subscriber list atomically; a raise calls the list present at its start.
+    /// </summary>
+    public static event BasicDelegate? LevelCompleted
+    {
+        add => s_levelCompleted.Add(value);
+        remove => s_levelCompleted.Remove(value);
+    }
+
+    /// <summary>Index of the level the player is on (0 is the first).</summary>
+    public static int CurrentLevel
+    {
+        get
+        {
+            var manager = Instance;
+            return manager != null ? manager.m_currentLevel : 0;
+        }
+    }
+
+    /// <summary>Number of stages of the current level won so far.</summary>
+    public static int CurrentStage
+    {
+        get
+        {
+            var manager = Instance;
+            return manager != null ? manager.m_currentStage : 0;
+        }
+    }
+
+    /// <summary>Singleton hook: loads the stored level and stage (0 when absent); raises nothing.</summary>
+    protected override void Init()
+    {
+        m_currentLevel = Vostle.GetInt(LEVEL_KEY, 0);
+        m_currentStage = Vostle.GetInt(STAGE_KEY, 0);
+    }
+
+    /// <summary>Marks the start of play of a stage; changes nothing.</summary>
+    public void StartStage() { }
+
+    /// <summary>Marks a lost stage; changes nothing, so the same level is played again.</summary>
+    public void FailStage() { }
+
+    /// <summary>
+    /// Counts one won stage. When <paramref name="levelSize"/> is at least 1 and that many stages
+    /// are now won, the level is completed: the stage goes back to 0, the level advances, both are
+    /// stored and <see cref="LevelCompleted"/> is raised; the result is then true.
+    /// <paramref name="score"/> is accepted and not used.
+    /// </summary>
+    public bool CompleteStage(int levelSize, int score)
+    {
+        m_currentStage++;
+        Vostle.SetInt(STAGE_KEY, m_currentStage);
+        if (levelSize < 1 || m_currentStage < levelSize)
+            return false;
+        // Order matters to listeners: both keys hold the new values before anyone is told.
+        OverrideStage(0);
+        m_currentLevel++;
+        Vostle.SetInt(LEVEL_KEY, m_currentLevel);
+        s_levelCompleted.Handlers?.Invoke();
+        return true;
+    }
+
+    /// <summary>Sets and stores the current level (any value); the stage stays and nothing is raised.</summary>
+    public void OverrideLevel(int level)
+    {
+        m_currentLevel = level;
+        Vostle.SetInt(LEVEL_KEY, m_currentLevel);
+    }
+
+    /// <summary>Sets and stores the current stage (any value); nothing is raised.</summary>
+    public void OverrideStage(int stage)
+    {
+        m_currentStage = stage;
+        Vostle.SetInt(STAGE_KEY, m_currentStage);
+    }
+}

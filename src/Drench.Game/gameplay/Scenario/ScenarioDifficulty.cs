@@ -1,0 +1,12 @@
+using Drench.Engine;
+
+/// <summary>
+/// Data asset with the per-level segment difficulties read by the
+/// <see cref="Loader.OVERRIDE_DIFFICULTY"/> assembly. Entry i describes level i; levels past the
+/// end use the last entry.
+/// </summary>
+public sealed class ScenarioDifficulty : Asset
+{
+    /// <summary>Entry i describes level i.</summary>
+    public LevelDifficulty[] Levels = Array.Empty<LevelDifficulty>();
+}

@@ -1,0 +1,149 @@
+using Drench.Engine;
+using TQCore;
+using TQCore.SaveData;
+using TQGameplay;
+
+namespace Drench.Game.Tests.Gameplay.Progress;
+
+public sealed class GameProgressManagerTests : IDisposable
+{
+    private const string LEVEL = BucketGameplaySubmodule.PROGRESS_MANAGER_LEVEL;
+    private const string STAGE = BucketGameplaySubmodule.PROGRESS_MANAGER_STAGE;
+
+    private readonly MemoryPreferenceStorage m_prefs = new();
+    private HeadlessHost m_host;
+    private SaveDataManager m_store;
+
+    public GameProgressManagerTests()
+    {
+        (m_host, m_store) = StartApplication();
+    }
+
+    /// <summary>A fresh application run over the same preference storage, with the store registered.</summary>
+    private (HeadlessHost, SaveDataManager) StartApplication()
+    {
+        var host = new HeadlessHost(m_prefs);
+        var store = new SaveDataManager();
+        store.Initialise(new GameObject("SaveData").AddComponent<ProjectSaveDataInterface>());
+        Umbrella.Instance.InitialiseCoreUmbrella(store, null, null, null, null, null);
+        return (host, store);
+    }
+
+    private static GameProgressManager Manager => GameProgressManager.Instance!;
+
+    /// <summary>The progress entries as the gameplay bucket holds them (null when absent).</summary>
+    private (object? Level, object? Stage) Stored()
+    {
+        var data = m_store.GetBucket(BucketGameplaySubmodule.BUCKET_KEY)!.GetData();
+        return (data.GetValueOrDefault(LEVEL), data.GetValueOrDefault(STAGE));
+    }
+
+    [Fact]
+    public void A_fresh_installation_starts_at_level_zero_stage_zero_and_stores_nothing()
+    {
+        Assert.Equal(0, GameProgressManager.CurrentLevel);
+        Assert.Equal(0, GameProgressManager.CurrentStage);
+        Manager.StartStage();
+        Manager.FailStage();
+        Assert.Equal((null, null), Stored());
+    }
+
+    [Theory]
+    [InlineData(1, 0, new[] { true })]
+    [InlineData(3, 0, new[] { false, false, true, false })]
+    [InlineData(1, 5, new[] { true })]            // a stored stage already past the size completes at once
+    [InlineData(0, 0, new[] { false, false, false })]
+    [InlineData(-2, 0, new[] { false, false })]
+    public void CompleteStage_counts_stages_and_completes_at_the_level_size(int levelSize, int storedStage, bool[] expected)
+    {
+        Manager.OverrideStage(storedStage);
+        int raised = 0;
+        GameProgressManager.BasicDelegate onCompleted = () => raised++;
+        GameProgressManager.LevelCompleted += onCompleted;
+        try
+        {
+            int level = 0, stage = storedStage, completions = 0;
+            foreach (bool completes in expected)
+            {
+                Assert.Equal(completes, Manager.CompleteStage(levelSize, -1));
+                stage++;
+                if (completes)
+                {
+                    (level, stage) = (level + 1, 0);
+                    completions++;
+                }
+                Assert.Equal((level, stage), (GameProgressManager.CurrentLevel, GameProgressManager.CurrentStage));
+                Assert.Equal(stage, Stored().Stage);
+                Assert.Equal(completions, raised);
+            }
+            Assert.Equal(completions > 0 ? level : null, Stored().Level);
+        }
+        finally
+        {
+            GameProgressManager.LevelCompleted -= onCompleted;
+        }
+    }
+
+    [Fact]
+    public void Listeners_hear_the_completion_after_both_values_are_stored()
+    {
+        Manager.OverrideLevel(2);
+        var seen = new List<string>();
+        GameProgressManager.BasicDelegate onCompleted = () =>
+            seen.Add($"{GameProgressManager.CurrentLevel}/{GameProgressManager.CurrentStage} stored {Stored().Level}/{Stored().Stage}");
+        GameProgressManager.LevelCompleted += onCompleted;
+        try
+        {
+            Assert.True(Manager.CompleteStage(1, -1));
+        }
+        finally
+        {
+            GameProgressManager.LevelCompleted -= onCompleted;
+        }
+        Assert.Equal(new[] { "3/0 stored 3/0" }, seen);
+        Assert.Equal(((object?)3, (object?)0), Stored());
+    }
+
+    [Fact]
+    public void Overrides_store_their_value_and_raise_nothing()
+    {
+        int raised = 0;
+        GameProgressManager.BasicDelegate onCompleted = () => raised++;
+        GameProgressManager.LevelCompleted += onCompleted;
+        try
+        {
+            Manager.OverrideLevel(7);
+            Manager.OverrideStage(-3);
+            Assert.Equal((7, -3), (GameProgressManager.CurrentLevel, GameProgressManager.CurrentStage));
+            Assert.Equal(((object?)7, (object?)-3), Stored());
+            Assert.Equal(0, raised);
+
+            Assert.False(Manager.CompleteStage(1, -1)); // stage -2 is still below the size
+            Assert.Equal(0, raised);
+            Manager.OverrideStage(0);
+            Assert.True(Manager.CompleteStage(1, -1));
+            Assert.Equal(8, GameProgressManager.CurrentLevel);
+            Assert.Equal(1, raised);
+        }
+        finally
+        {
+            GameProgressManager.LevelCompleted -= onCompleted;
+        }
+    }
+
+    [Fact]
+    public void Progress_survives_a_restart_through_the_gameplay_bucket()
+    {
+        Manager.OverrideLevel(4);
+        Manager.CompleteStage(3, -1);
+        Assert.True(m_store.GetBucket(BucketGameplaySubmodule.BUCKET_KEY)!.NeedsSaveToDisk);
+        Vostle.Save();
+        m_host.Dispose();
+
+        (m_host, m_store) = StartApplication();
+        Assert.Equal(4, GameProgressManager.CurrentLevel);
+        Assert.Equal(1, GameProgressManager.CurrentStage);
+    }
+
+    public void Dispose() => m_host.Dispose();
+}
