@@ -58,6 +58,24 @@ public abstract class Behaviour : Component
     protected internal virtual void OnPointerUp() { }
 
     /// <summary>
+    /// A 2D collider of this object and <paramref name="other"/> started to overlap, at least one of
+    /// them a trigger. Called at the end of the fixed step on the behaviours of both objects.
+    /// </summary>
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+
+    /// <summary>
+    /// A 2D collider of this object and <paramref name="other"/> stopped overlapping, moved apart or
+    /// because one of them was disabled, deactivated or destroyed.
+    /// </summary>
+    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+
+    /// <summary>A 3D collider of this object and <paramref name="other"/> started to overlap, at least one of them a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    /// <summary>A 3D collider of this object and <paramref name="other"/> stopped overlapping.</summary>
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>
     /// Starts a timed step sequence owned by this component. Yield <c>null</c> to wait one frame,
     /// <see cref="WaitForSeconds"/> for scaled game time, <see cref="WaitForSecondsRealtime"/> for real
     /// time, or another sequence to wait for it. The sequence runs at once up to its first wait and ends
