@@ -2,9 +2,9 @@ using System.Numerics;
 using Drench.Engine;
 
 /// <summary>
-/// Reports fast, long pointer swipes along the screen's axes. Travel towards screen-left raises
-/// <see cref="m_onSwipeRight"/> and towards screen-right <see cref="m_onSwipeLeft"/> (the level art
-/// scrolls the other way); up and down raise their own events.
+/// Reports fast, long pointer swipes along the screen's axes. Mind the horizontal pair: travel
+/// towards screen-left raises <see cref="m_onSwipeRight"/> and towards screen-right
+/// <see cref="m_onSwipeLeft"/>; up and down raise their own events.
 /// </summary>
 public class SwipeDetector : Behaviour
 {

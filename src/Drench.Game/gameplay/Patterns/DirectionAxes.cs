@@ -18,7 +18,7 @@ internal static class DirectionAxes
         _ => Vector3.Zero,
     };
 
-    /// <summary>The spline's direction at <paramref name="t"/> in world space (the spline keeps it in its local space).</summary>
+    /// <summary>Turns a direction from the spline's local space (where it keeps its points) into world space.</summary>
     public static Vector3 WorldDirection(Spline spline, Vector3 localDirection) =>
         spline.Transform.TransformDirection(localDirection);
 }

@@ -2,7 +2,7 @@ using Drench.Engine;
 
 namespace TQGameplay;
 
-/// <summary>An editor-side marker (it fits a box collider to its object in the editor); it does nothing at run time.</summary>
+/// <summary>A marker used by the level editor; it has no settings and does nothing at run time.</summary>
 public class MatchBoxCollider : Behaviour
 {
 }
