@@ -1,0 +1,30 @@
+using Drench.Engine;
+using TQGameplay;
+
+/// <summary>Shows the number of the level being played (the progress manager's level index plus one).</summary>
+public sealed class LevelNumberLabel : Behaviour
+{
+    /// <summary>The label written to.</summary>
+    public Text? m_label;
+
+    /// <summary>Composite format of the label; {0} is the level number.</summary>
+    public string m_format = "Level {0}";
+
+    [NonSerialized] private int m_shown = -1;
+
+    protected override void Start() => Refresh();
+
+    // Checked every frame so the label stays right whatever changes the level (a debug jump, a reset).
+    protected override void Update() => Refresh();
+
+    private void Refresh()
+    {
+        if (m_label == null)
+            return;
+        int number = GameProgressManager.CurrentLevel + 1;
+        if (number == m_shown)
+            return;
+        m_shown = number;
+        m_label!.Content = string.Format(m_format, number);
+    }
+}
