@@ -7,10 +7,13 @@ internal static class Lifecycle
     public static void Wake(Component component)
     {
         var world = World.Current;
-        if (world.WakesDeferred)
-            return;
         if (component.IsAwake || component.IsDestroyed)
             return;
+        if (world.WakesDeferred)
+        {
+            world.DeferWake(component.GameObject);
+            return;
+        }
         component.IsAwake = true;
         world.Guard(component, component.Awake);
         if (component is Behaviour b && b.Enabled && !b.IsDestroyed && b.GameObject.ActiveInHierarchy)
@@ -43,8 +46,13 @@ internal static class Lifecycle
     /// </summary>
     public static void PropagateActivation(GameObject root, bool active)
     {
-        if (root.IsTemplate || World.Current.WakesDeferred)
+        if (root.IsTemplate)
             return;
+        if (active && World.Current.WakesDeferred)
+        {
+            World.Current.DeferWake(root);
+            return;
+        }
         // Copy: callbacks may add components or children.
         var components = root.m_components.ToArray();
         foreach (var c in components)

@@ -113,6 +113,12 @@ public sealed partial class World : IDisposable
         return new BatchScope(this);
     }
 
+    internal void DeferWake(GameObject go)
+    {
+        if (!m_deferredWakeRoots.Contains(go))
+            m_deferredWakeRoots.Add(go);
+    }
+
     private void EndBatch()
     {
         if (--m_deferWakes > 0)
@@ -123,13 +129,20 @@ public sealed partial class World : IDisposable
         {
             if (go.IsDestroyed)
                 continue;
-            // Only objects whose parent was not built in this batch start a walk.
-            var parent = go.Transform.Parent;
-            if (parent is not null && Array.IndexOf(roots, parent.GameObject) >= 0)
+            // Only objects with no ancestor in this batch start a walk; the walk covers the rest.
+            if (HasAncestorIn(go, roots))
                 continue;
             if (go.ActiveInHierarchy)
                 Lifecycle.PropagateActivation(go, true);
         }
+    }
+
+    private static bool HasAncestorIn(GameObject go, GameObject[] set)
+    {
+        for (var p = go.Transform.Parent; p is not null; p = p.Parent)
+            if (Array.IndexOf(set, p.GameObject) >= 0)
+                return true;
+        return false;
     }
 
     private sealed class BatchScope(World world) : IDisposable

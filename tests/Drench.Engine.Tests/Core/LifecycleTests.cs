@@ -131,4 +131,18 @@ public class LifecycleTests
         host.Step(2);
         Assert.True(go.IsDestroyed);
     }
+
+    [Fact]
+    public void ComponentAddedInABatchToAnOlderObjectWakesWhenTheBatchEnds()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var older = new GameObject("older");
+        using (host.World.BuildBatch())
+        {
+            Make(journal, "late", older);
+            Assert.Empty(journal);
+        }
+        Assert.Equal(new[] { "late.Awake", "late.OnEnable" }, journal);
+    }
 }

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Drench.Engine;
+using Drench.Fluids.Simulation;
+
+namespace Drench.Fluids;
+
+/// <summary>
+/// Makes the 2D collider on the same object solid for water and ropes. While enabled it is
+/// registered with the fluid under its <see cref="Id"/>, which contacts report; its shape follows the
+/// engine collider every step, and it stops colliding while that collider is switched off.
+/// </summary>
+public sealed class FluidCollider2D : Behaviour
+{
+    /// <summary>Extra collision radius around the shape, in world units.</summary>
+    public float m_thickness;
+
+    /// <summary>Share of tangential speed a touching particle loses per 1/60 s (0 slippery, 1 sticky).</summary>
+    public float m_friction = 0.05f;
+
+    [NonSerialized] private Collider2D? m_source;
+    [NonSerialized] private ColliderHandle m_handle;
+
+    /// <summary>The id contacts carry for this collider; assigned at its first registration, 0 before.</summary>
+    public int Id { get; internal set; }
+
+    /// <summary>Collision thickness; may be changed at any time and applies from the next step.</summary>
+    public float Thickness
+    {
+        get => m_thickness;
+        set => m_thickness = Math.Max(0f, value);
+    }
+
+    /// <summary>The engine collider whose shape this follows.</summary>
+    public Collider2D? Source => m_source ??= GetComponent<Collider2D>();
+
+    protected internal override void OnEnable()
+    {
+        if (Source is null)
+        {
+            Log.Error($"{Name} has a fluid collider but no 2D collider: water will pass through it", this);
+            return;
+        }
+        FluidSystem.Current.Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (Engine.World.HasCurrent)
+            FluidSystem.Current.Deregister(this);
+    }
+
+    internal void CreateIn(FluidWorld world)
+    {
+        if (!world.IsValid(m_handle))
+            m_handle = world.CreateCollider(BuildDef());
+    }
+
+    internal void RemoveFrom(FluidWorld world)
+    {
+        if (world.IsValid(m_handle))
+            world.DestroyCollider(m_handle);
+        m_handle = default;
+    }
+
+    internal void Sync(FluidWorld world)
+    {
+        if (world.IsValid(m_handle))
+            world.SetCollider(m_handle, BuildDef());
+    }
+
+    private ColliderDef BuildDef()
+    {
+        var source = Source!;
+        var shape = source.WorldShape;
+        ColliderDef def = shape.Kind switch
+        {
+            ColliderShapeKind2D.Circle => ColliderDef.Circle(shape.Center, shape.Radius),
+            // Our capsule runs along its local x axis; the engine's along the segment a–b.
+            ColliderShapeKind2D.Capsule => ColliderDef.Capsule(shape.Center, Vector2.Distance(shape.PointA, shape.PointB) * 0.5f, shape.Radius,
+                MathF.Atan2(shape.PointB.Y - shape.PointA.Y, shape.PointB.X - shape.PointA.X)),
+            _ => ColliderDef.Box(shape.Center, shape.HalfExtents, shape.Angle),
+        };
+        def.Thickness = m_thickness;
+        def.Friction = m_friction;
+        def.Id = Id;
+        def.Layer = GameObject.Layer;
+        def.Enabled = source.IsActiveAndEnabled && IsActiveAndEnabled && !source.IsTrigger;
+        return def;
+    }
+}
