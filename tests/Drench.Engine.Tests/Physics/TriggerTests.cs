@@ -1,0 +1,132 @@
+using System.Numerics;
+using Drench.Engine;
+
+namespace Drench.Engine.Tests.PhysicsTests;
+
+public class TriggerTests
+{
+    private static (ContactJournal Head, ContactJournal Exit, List<string> Journal) HeadAndExit(HeadlessHost host, bool headIsTrigger = true, bool exitIsTrigger = true)
+    {
+        var journal = new List<string>();
+        var head = PhysicsScene.Circle("head", new Vector2(-3f, 0f), 0.2f, trigger: headIsTrigger).GameObject.AddComponent<ContactJournal>();
+        var exit = PhysicsScene.Box("exit", Vector2.Zero, new Vector2(0.5f, 0.5f), layer: Layers.PIPE_EXIT, trigger: exitIsTrigger).GameObject.AddComponent<ContactJournal>();
+        head.Journal = journal;
+        exit.Journal = journal;
+        host.Step();
+        return (head, exit, journal);
+    }
+
+    [Fact]
+    public void EnterAndExitReachBothObjectsOnce()
+    {
+        using var host = new HeadlessHost();
+        var (head, _, journal) = HeadAndExit(host);
+        Assert.Empty(journal);
+
+        head.Transform.Position = new Vector3(0.3f, 0f, 0f); // circle reaches x = 0.1, box edge at 0.25
+        host.Step();
+        Assert.Equal(new[] { "head+exit", "exit+head" }, journal);
+
+        host.Step(3);
+        head.Transform.Position = new Vector3(0.2f, 0.1f, 0f);
+        host.Step(2);
+        Assert.Equal(2, journal.Count);
+
+        head.Transform.Position = new Vector3(0.5f, 0f, 0f);
+        host.Step();
+        Assert.Equal(new[] { "head+exit", "exit+head", "head-exit", "exit-head" }, journal);
+    }
+
+    [Fact]
+    public void OneTriggerIsEnoughButTwoSolidCollidersReportNothing()
+    {
+        using var host = new HeadlessHost();
+        var (head, _, journal) = HeadAndExit(host, headIsTrigger: false);
+        head.Transform.Position = Vector3.Zero;
+        host.Step();
+        Assert.Equal(new[] { "head+exit", "exit+head" }, journal);
+
+        using var solid = new HeadlessHost();
+        var (head2, _, journal2) = HeadAndExit(solid, headIsTrigger: false, exitIsTrigger: false);
+        head2.Transform.Position = Vector3.Zero;
+        solid.Step();
+        Assert.Empty(journal2);
+    }
+
+    [Theory]
+    [InlineData("disable collider")]
+    [InlineData("deactivate object")]
+    [InlineData("destroy object")]
+    public void RemovingTheExitColliderEndsTheContact(string how)
+    {
+        using var host = new HeadlessHost();
+        var (head, exit, journal) = HeadAndExit(host);
+        head.Transform.Position = Vector3.Zero;
+        host.Step();
+        journal.Clear();
+
+        switch (how)
+        {
+            case "disable collider":
+                exit.GetComponent<BoxCollider2D>()!.Enabled = false;
+                break;
+            case "deactivate object":
+                exit.GameObject.SetActive(false);
+                break;
+            default:
+                EngineObject.Destroy(exit.GameObject);
+                break;
+        }
+        host.Step(2);
+
+        // The exit's own behaviours hear of it only while they still run.
+        var expected = how == "disable collider" ? new[] { "head-exit", "exit-head" } : new[] { "head-exit" };
+        Assert.Equal(expected, journal);
+    }
+
+    [Fact]
+    public void SeveralContactsInOneStepComeInCreationOrderExitsFirst()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        ContactJournal Make(string name, float x, bool trigger)
+        {
+            var j = PhysicsScene.Box(name, new Vector2(x, 0f), new Vector2(1f, 1f), trigger: trigger).GameObject.AddComponent<ContactJournal>();
+            j.Journal = journal;
+            return j;
+        }
+        var a = Make("a", 0f, true);
+        Make("b", 0.5f, false);
+        Make("c", 5f, true);
+        host.Step();
+        Assert.Equal(new[] { "a+b", "b+a" }, journal);
+        journal.Clear();
+
+        a.Transform.Position = new Vector3(5.5f, 0f, 0f);
+        host.Step();
+        Assert.Equal(new[] { "a-b", "b-a", "a+c", "c+a" }, journal);
+    }
+
+    [Fact]
+    public void ThreeDimensionalTriggersReportEnterAndExit()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var zone = new GameObject("zone");
+        zone.AddComponent<BoxCollider>().IsTrigger = true;
+        zone.AddComponent<ContactJournal>().Journal = journal;
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(3f, 0f, 0f);
+        ball.AddComponent<SphereCollider>().Radius = 0.5f;
+        ball.AddComponent<ContactJournal>().Journal = journal;
+        host.Step();
+        Assert.Empty(journal);
+
+        ball.Transform.Position = new Vector3(0.9f, 0.2f, 0f);
+        host.Step();
+        Assert.Equal(new[] { "zone+ball", "ball+zone" }, journal);
+        ball.Transform.Position = new Vector3(1.2f, 0f, 0f);
+        host.Step();
+        Assert.Equal(new[] { "zone+ball", "ball+zone", "zone-ball", "ball-zone" }, journal);
+    }
+}
