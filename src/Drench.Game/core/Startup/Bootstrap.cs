@@ -40,16 +40,16 @@ public sealed partial class Bootstrap : Behaviour
     [NonSerialized] private IHapticsManager? m_hapticsManager;
 
     /// <summary>
-    /// Creates and initialises the audio manager from the audio delegate; installed by the audio
-    /// code. Without it the game is silent (the audio access does nothing).
+    /// Creates and initialises the audio manager from the audio delegate (the game's audio manager by
+    /// default; tests may replace it). Set to null, the game is silent (the audio access does nothing).
     /// </summary>
-    public static Func<Component?, IAudioManager?>? AudioManagerFactory { get; set; }
+    public static Func<Component?, IAudioManager?>? AudioManagerFactory { get; set; } = TQAudio.AudioStartup.Create;
 
     /// <summary>
-    /// Adds the haptics manager to the given "Haptics" object and initialises it; installed by the
-    /// haptics code. Without it no pulses are given.
+    /// Adds the haptics manager to the given "Haptics" object and initialises it (the game's haptics
+    /// manager by default; tests may replace it). Set to null, no pulses are given.
     /// </summary>
-    public static Func<GameObject, IHapticsManager?>? HapticsManagerFactory { get; set; }
+    public static Func<GameObject, IHapticsManager?>? HapticsManagerFactory { get; set; } = TQHaptics.Haptics.HapticsStartup.Create;
 
     /// <summary>The live start-up component, or null before start-up.</summary>
     public static Bootstrap? Instance => s_instance.Value;
