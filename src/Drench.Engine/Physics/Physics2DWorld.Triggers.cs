@@ -6,8 +6,8 @@ public sealed partial class Physics2DWorld
 {
     private readonly List<TriggerPair> m_touching = new();
     private readonly HashSet<long> m_touchingKeys = new();
-    private List<TriggerPair> m_nowTouching = new();
-    private HashSet<long> m_nowKeys = new();
+    private readonly List<TriggerPair> m_nowTouching = new();
+    private readonly HashSet<long> m_nowKeys = new();
     private readonly List<ShapeEntry> m_scan = new();
     private readonly List<int> m_sweepOrder = new();
     private readonly List<(Collider2D Self, Collider2D Other, bool Enter)> m_triggerEvents = new();

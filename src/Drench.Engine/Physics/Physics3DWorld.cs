@@ -30,6 +30,8 @@ public sealed class Physics3DWorld : EngineSystem
 
     public override void FixedStep(float dt)
     {
+        if (m_colliders.Count == 0 && m_touching.Count == 0)
+            return;
         m_now.Clear();
         var shapes = new List<(Collider Collider, ConvexShape3D Shape, Bounds Bounds)>();
         foreach (var c in m_colliders)
