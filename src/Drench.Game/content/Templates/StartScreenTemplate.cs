@@ -1,0 +1,63 @@
+using System.Numerics;
+using Drench.Engine;
+using TQGameplay;
+
+namespace Drench.Game.Content.Templates;
+
+/// <summary>
+/// The title screen: the game's name over a veil on the level built behind it, a big play button,
+/// the settings button and the music switch. Its outro lifts the title away and fades the screen.
+/// </summary>
+internal static class StartScreenTemplate
+{
+    public const float OUTRO_LENGTH = 0.4f;
+
+    public static GameObject Build()
+    {
+        var root = UIBuild.Root("StartScreen");
+        var screen = root.GameObject.AddComponent<StartScreen>();
+        UIBuild.Fill(UIBuild.Element("Veil", root), UIPalette.Veil, blocksPointer: false);
+
+        var title = UIBuild.Element("Title", root, UIBuild.CENTRE, new Vector2(1000f, 300f), new Vector2(0f, 420f));
+        UIBuild.Label(title, "Drench", 240, UIPalette.Foam);
+        var tagline = UIBuild.Element("Tagline", root, UIBuild.CENTRE, new Vector2(960f, 120f), new Vector2(0f, 220f));
+        UIBuild.Label(tagline, "Soak every enemy. Stay dry yourself.", 52, UIPalette.Foam);
+
+        var play = UIBuild.Button("PlayButton", root, UIBuild.CENTRE, new Vector2(600f, 220f), new Vector2(0f, -360f), "PLAY", 120, UIPalette.Action);
+        play.OnClick.AddPersistentListener(screen, static s => s.StartGame(), nameof(StartScreen.StartGame));
+
+        SettingsButtonTemplate.Add(root);
+        AddMusicSwitch(root);
+        AddAnimations(root.GameObject);
+        return root.GameObject;
+    }
+
+    /// <summary>The music-and-effects switch in the top-left corner: "Sound on" or "Sound off".</summary>
+    private static void AddMusicSwitch(Transform parent)
+    {
+        var button = UIBuild.Button("SoundToggle", parent, UIBuild.TOP_LEFT, new Vector2(300f, 110f), new Vector2(190f, -95f), "", 0, UIPalette.Deep);
+        var widget = button.GameObject.AddComponent<SoundToggleWidget>();
+        var on = UIBuild.Element("On", button.Transform);
+        UIBuild.Label(on, "Sound on", 46, UIPalette.Foam);
+        var off = UIBuild.Element("Off", button.Transform);
+        UIBuild.Label(off, "Sound off", 46, UIPalette.Muted);
+        off.GameObject.SetActive(false);
+        widget.m_on = on.GameObject;
+        widget.m_off = off.GameObject;
+        button.OnClick.AddPersistentListener(widget, static w => w.OnMusicTooglePressed(), nameof(SoundToggleWidget.OnMusicTooglePressed));
+    }
+
+    private static void AddAnimations(GameObject root)
+    {
+        var anim = new AnimationBuilder("StartScreen");
+        anim.State("Idle", 0f)
+            .AddCurve("", ClipProperty.Alpha, (0f, 1f));
+        anim.State(StartScreen.ANIM_OUTRO, OUTRO_LENGTH)
+            .AddCurve("", ClipProperty.Alpha, (0f, 1f), (OUTRO_LENGTH, 0f))
+            .AddCurve("Title", ClipProperty.PositionOffsetY, (0f, 0f), (OUTRO_LENGTH, 360f))
+            .AddCurve("Tagline", ClipProperty.PositionOffsetY, (0f, 0f), (OUTRO_LENGTH, 360f))
+            .AddCurve("PlayButton", ClipProperty.LocalScaleX, (0f, 1f), (OUTRO_LENGTH, 0.6f))
+            .AddCurve("PlayButton", ClipProperty.LocalScaleY, (0f, 1f), (OUTRO_LENGTH, 0.6f));
+        anim.AttachTo(root);
+    }
+}
