@@ -1,0 +1,9 @@
+using Drench.Engine;
+
+namespace TQGameplay;
+
+/// <summary>The authored experience table: row i describes level i. It must have at least one row.</summary>
+public sealed class ExpData : Asset
+{
+    public LevelData[] levelData = Array.Empty<LevelData>();
+}

@@ -1,0 +1,8 @@
+namespace TQGameplay;
+
+/// <summary>How an upgrade button pays.</summary>
+public enum CostType
+{
+    /// <summary>Coins of <see cref="SimpleBank"/>.</summary>
+    MONEY = 0,
+}
