@@ -1,0 +1,88 @@
+using Drench.Engine;
+
+namespace Drench.Desktop.Hosting;
+
+/// <summary>
+/// The frame loop of the desktop game: feeds the platform's input, size, focus and close request to
+/// the world, steps it with the measured frame time and has the platform draw it. Ends on the frame
+/// limit, a closed window or <see cref="Application.Quit"/>, then quits the world and saves the
+/// preferences, so that every way out saves. While the window is unfocused or minimised the world
+/// is paused: it hears the pause, and it is not stepped until it hears the resume, the way a phone
+/// suspends a game in the background (so a level does not play on unseen).
+/// </summary>
+internal sealed class DesktopHost
+{
+    /// <summary>Longest frame the world is stepped by, in seconds: after a stall the game slows down instead of jumping.</summary>
+    public const float MAX_FRAME_TIME = 0.1f;
+
+    private readonly World m_world;
+    private readonly IHostPlatform m_platform;
+    private readonly PlatformInput m_input = new();
+    private bool m_releaseQueued;
+
+    public DesktopHost(World world, IHostPlatform platform)
+    {
+        m_world = world;
+        m_platform = platform;
+    }
+
+    /// <summary>
+    /// Raised, before the frame is stepped, when the platform's back key (Esc) is pressed; the
+    /// launcher forwards it to the core's system-back event, so a pop-up that allows it closes.
+    /// </summary>
+    public event Action? SystemBackPressed;
+
+    /// <summary>Frames run so far, paused ones included (so a frame limit also bounds a run that loses the focus).</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>
+    /// Runs until <paramref name="frameLimit"/> frames have run (null: no limit), the window
+    /// closes or the game quits. Saves the last frame to <paramref name="screenshotPath"/> when given.
+    /// Returns false, with the reason, only when the screenshot could not be written.
+    /// </summary>
+    public bool Run(int? frameLimit, string? screenshotPath, out string? screenshotError)
+    {
+        while (frameLimit is null || FramesRun < frameLimit)
+        {
+            m_input.Clear();
+            float frameTime = m_platform.BeginFrame(m_input);
+            if (m_input.CloseRequested)
+                break;
+            ApplyInput();
+            if (!m_world.IsPaused)
+                m_world.Step(Math.Clamp(frameTime, 0f, MAX_FRAME_TIME));
+            FramesRun++;
+            m_platform.Present(m_world);
+            if (m_world.QuitRequested)
+                break;
+        }
+
+        screenshotError = null;
+        bool saved = screenshotPath is null || m_platform.SaveScreenshot(m_world, screenshotPath, out screenshotError);
+        m_world.Quit();
+        m_world.Prefs.Save();
+        return saved;
+    }
+
+    private void ApplyInput()
+    {
+        m_world.Display.Width = m_platform.RenderWidth;
+        m_world.Display.Height = m_platform.RenderHeight;
+        m_world.SetPaused(!m_input.Focused);
+        // A press must not outlive the focus: the release would go to another window. The world
+        // applies it when it is stepped again.
+        if (m_input.Focused)
+        {
+            m_releaseQueued = false;
+        }
+        else if (m_world.Pointer.IsHeld && !m_releaseQueued)
+        {
+            m_input.PointerEvents.Add(new PointerEvent(PointerEventKind.Up, m_world.Pointer.Position));
+            m_releaseQueued = true;
+        }
+        foreach (var e in m_input.PointerEvents)
+            m_world.Pointer.Queue(e);
+        if (m_input.BackPressed)
+            SystemBackPressed?.Invoke();
+    }
+}

@@ -1,0 +1,104 @@
+using Drench.Desktop.Demo;
+using Drench.Desktop.Options;
+using Drench.Engine;
+using TQCore;
+
+namespace Drench.Desktop.Hosting;
+
+/// <summary>
+/// Turns options into a running game: prepares the folders, checks for a display, builds the world
+/// with the preferences of the data folder, installs the content, runs the host and reports.
+/// </summary>
+internal sealed class GameLauncher
+{
+    public const int EXIT_OK = 0;
+    public const int EXIT_FAILURE = 1;
+    public const int EXIT_USAGE = 2;
+
+    private readonly TextWriter m_error;
+    private readonly Func<string, string?> m_getEnvironment;
+    private readonly Action<World> m_installContent;
+
+    /// <param name="installContent">Registers the scenes and loads the first one; the demo scene when null.</param>
+    public GameLauncher(TextWriter error, Func<string, string?>? getEnvironment = null, Action<World>? installContent = null)
+    {
+        m_error = error;
+        m_getEnvironment = getEnvironment ?? Environment.GetEnvironmentVariable;
+        m_installContent = installContent ?? InstallDemo;
+    }
+
+    /// <summary>Runs the game and returns the process exit code.</summary>
+    public int Run(DesktopOptions options)
+    {
+        string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default(m_getEnvironment));
+        string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
+        if (!TryCreateFolder(dataDir, "data folder") ||
+            (screenshot is not null && !TryCreateFolder(Path.GetDirectoryName(screenshot)!, "screenshot folder")))
+            return EXIT_FAILURE;
+
+        if (!options.Headless)
+        {
+            string? problem = DisplayProbe.ForThisProcess().FindProblem();
+            if (problem is not null)
+                return Fail(problem);
+        }
+
+        using var world = new World { CallbackErrors = CallbackErrorMode.Log };
+        ConsoleLogSink.Attach(world, m_error);
+        world.Random.InitState(options.Seed ?? System.Random.Shared.Next());
+        var prefs = new FilePreferenceStorage(dataDir);
+        world.Prefs = prefs;
+
+        using var platform = OpenPlatform(options.Headless, out string? windowError);
+        if (platform is null)
+            return Fail(windowError!);
+        world.Display.Width = platform.RenderWidth;
+        world.Display.Height = platform.RenderHeight;
+        m_installContent(world);
+
+        var host = new DesktopHost(world, platform);
+        host.SystemBackPressed += CoreEvents.SendSystemBackPressedEvent;
+        bool screenshotSaved = host.Run(options.FrameLimit, screenshot, out string? screenshotError);
+        if (!screenshotSaved)
+            return Fail(screenshotError!);
+        if (prefs.HasUnsavedChanges)
+            return Fail($"The preferences could not be saved to {prefs.FilePath} (see the messages above)");
+        return EXIT_OK;
+    }
+
+    private static IHostPlatform? OpenPlatform(bool headless, out string? error)
+    {
+        if (headless)
+        {
+            error = null;
+            return new HeadlessPlatform(RaylibPlatform.DEFAULT_WIDTH, RaylibPlatform.DEFAULT_HEIGHT);
+        }
+        return RaylibPlatform.Open(out error);
+    }
+
+    private static void InstallDemo(World world)
+    {
+        DemoScene.Register(world);
+        world.Scenes.LoadSingle(DemoScene.NAME);
+    }
+
+    private bool TryCreateFolder(string path, string what)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Fail($"Cannot create the {what} {path}: {ex.Message}");
+            return false;
+        }
+    }
+
+    private int Fail(string message)
+    {
+        m_error.WriteLine($"drench: {message}");
+        return EXIT_FAILURE;
+    }
+}

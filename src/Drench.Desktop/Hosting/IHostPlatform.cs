@@ -1,0 +1,24 @@
+using Drench.Engine;
+
+namespace Drench.Desktop.Hosting;
+
+/// <summary>
+/// The outside world of the desktop host: window, input, drawing. The window version talks to the
+/// native library; the headless version does nothing, so both run the very same loop.
+/// </summary>
+internal interface IHostPlatform : IDisposable
+{
+    /// <summary>Size of the drawing surface in pixels.</summary>
+    int RenderWidth { get; }
+
+    int RenderHeight { get; }
+
+    /// <summary>Collects this frame's input into <paramref name="input"/> and returns the seconds since the previous frame.</summary>
+    float BeginFrame(PlatformInput input);
+
+    /// <summary>Draws the world as it is now and shows it.</summary>
+    void Present(World world);
+
+    /// <summary>Draws the world as it is now into a PNG file at <paramref name="path"/>; false (and a message) when that failed.</summary>
+    bool SaveScreenshot(World world, string path, out string? error);
+}

@@ -1,0 +1,27 @@
+using Drench.Engine;
+
+namespace Drench.Desktop.Hosting;
+
+/// <summary>What the platform reported for one frame; the host clears it before each frame.</summary>
+internal sealed class PlatformInput
+{
+    /// <summary>Pointer events in engine screen pixels (origin bottom left), in the order they happened.</summary>
+    public List<PointerEvent> PointerEvents { get; } = new();
+
+    /// <summary>The user asked to close the window.</summary>
+    public bool CloseRequested { get; set; }
+
+    /// <summary>The window has the keyboard focus and is not minimised.</summary>
+    public bool Focused { get; set; } = true;
+
+    /// <summary>The platform's "back" key (Esc) went down this frame.</summary>
+    public bool BackPressed { get; set; }
+
+    public void Clear()
+    {
+        PointerEvents.Clear();
+        CloseRequested = false;
+        Focused = true;
+        BackPressed = false;
+    }
+}

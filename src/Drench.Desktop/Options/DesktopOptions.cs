@@ -1,0 +1,27 @@
+namespace Drench.Desktop.Options;
+
+/// <summary>What the command line asked for. Absent values are null; see <see cref="OptionParser"/>.</summary>
+internal sealed record DesktopOptions
+{
+    /// <summary>Frames a headless run steps when <c>--frames</c> is not given (10 s of game time).</summary>
+    public const int HEADLESS_DEFAULT_FRAMES = 600;
+
+    /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file that receives the last frame.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Folder of prefs.json; null means the user's default data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Seed of the engine's random generator; null picks one at start.</summary>
+    public int? Seed { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>The frame limit in force: headless runs always end.</summary>
+    public int? FrameLimit => Frames ?? (Headless ? HEADLESS_DEFAULT_FRAMES : null);
+}

@@ -1,0 +1,33 @@
+using Drench.Engine;
+
+namespace Drench.Desktop.Rendering;
+
+/// <summary>
+/// The shapes to draw this frame, in drawing order: by <see cref="ShapeRenderer.SortingOrder"/>, and
+/// within one order by object creation (then component) order, so the result never depends on hashing.
+/// </summary>
+internal sealed class ShapeDrawList
+{
+    private readonly List<(ShapeRenderer Shape, int Sequence)> m_entries = new();
+
+    public IReadOnlyList<(ShapeRenderer Shape, int Sequence)> Entries => m_entries;
+
+    /// <summary>Gathers every active and enabled shape of the world's live objects.</summary>
+    public void Collect(World world)
+    {
+        m_entries.Clear();
+        int sequence = 0;
+        foreach (var go in world.Objects)
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy)
+                continue;
+            foreach (var shape in go.GetComponents<ShapeRenderer>())
+                if (shape.Enabled && !shape.IsDestroyed)
+                    m_entries.Add((shape, sequence++));
+        }
+        // List.Sort is not stable: the sequence number keeps creation order among equal orders.
+        m_entries.Sort(static (a, b) => a.Shape.SortingOrder != b.Shape.SortingOrder
+            ? a.Shape.SortingOrder.CompareTo(b.Shape.SortingOrder)
+            : a.Sequence.CompareTo(b.Sequence));
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Drench.Desktop.Hosting;
+using Drench.Engine;
+
+namespace Drench.Desktop.Tests.Hosting;
+
+public sealed class DesktopHostTests : IDisposable
+{
+    private readonly World m_world = new() { CallbackErrors = CallbackErrorMode.Throw };
+    private readonly MemoryPreferenceStorage m_prefs = new();
+    private readonly ScriptedPlatform m_platform = new();
+    private readonly HostRecorder m_recorder;
+
+    public DesktopHostTests()
+    {
+        m_world.Prefs = m_prefs;
+        m_recorder = new GameObject("recorder").AddComponent<HostRecorder>();
+        m_recorder.Journal = m_platform.Journal;
+    }
+
+    public void Dispose() => m_world.Dispose();
+
+    private bool Run(int? frames, string? screenshot = null) =>
+        new DesktopHost(m_world, m_platform).Run(frames, screenshot, out _);
+
+    [Fact]
+    public void A_frame_limit_steps_that_many_frames_then_quits_and_saves()
+    {
+        Assert.True(Run(frames: 30));
+
+        Assert.Equal(30, m_world.Time.FrameCount);
+        Assert.Equal(30, m_platform.Presented);
+        Assert.Equal(new[] { "Quit(frame 30)" }, m_platform.Journal);
+        // Saved after the quit message, so what the game wrote while quitting is on disk.
+        Assert.Equal(1, m_prefs.SaveCount);
+        Assert.Equal(1, m_prefs.Entries["quit_seen"]);
+    }
+
+    [Fact]
+    public void Closing_the_window_ends_the_loop_before_stepping_that_frame_and_still_quits_and_saves()
+    {
+        m_platform.Script[5] = input => input.CloseRequested = true;
+
+        Run(frames: null, screenshot: "/shots/last.png");
+
+        Assert.Equal(5, m_world.Time.FrameCount);
+        Assert.Equal(new[] { "Screenshot(/shots/last.png)", "Quit(frame 5)" }, m_platform.Journal);
+        Assert.Equal(1, m_prefs.SaveCount);
+    }
+
+    [Fact]
+    public void Application_quit_from_the_game_ends_the_loop_after_that_frame()
+    {
+        m_recorder.QuitAtFrame = 3;
+
+        Run(frames: 100);
+
+        Assert.Equal(4, m_world.Time.FrameCount);
+        Assert.Equal(new[] { "Quit(frame 4)" }, m_platform.Journal);
+    }
+
+    [Fact]
+    public void Losing_focus_pauses_the_world_until_it_comes_back_and_releases_a_held_pointer()
+    {
+        m_platform.Script[1] = input => input.PointerEvents.Add(new PointerEvent(PointerEventKind.Down, new Vector2(10, 20)));
+        for (int frame = 3; frame < 6; frame++)
+            m_platform.Script[frame] = input => input.Focused = false;
+
+        Run(frames: 8);
+
+        // Frames 3 to 5 are shown but not stepped: 5 of the 8 frames reach the world.
+        Assert.Equal(new[] { "Down(10,20)", "Pause(True)", "Pause(False)", "Up(10,20)", "Quit(frame 5)" }, m_platform.Journal);
+        Assert.Equal(8, m_platform.Presented);
+        Assert.False(m_world.Pointer.IsHeld);
+    }
+
+    [Fact]
+    public void Long_frames_are_clamped_and_the_display_follows_the_render_size()
+    {
+        m_platform.FrameTime = 3f;
+        m_platform.RenderWidth = 700;
+        m_platform.RenderHeight = 1000;
+
+        Run(frames: 1);
+
+        Assert.Equal(DesktopHost.MAX_FRAME_TIME, m_world.Time.UnscaledDeltaTime);
+        Assert.Equal((700, 1000), (m_world.Display.Width, m_world.Display.Height));
+    }
+
+    [Fact]
+    public void The_back_key_reaches_the_system_back_hook_once_per_press()
+    {
+        m_platform.Script[2] = input => input.BackPressed = true;
+        var host = new DesktopHost(m_world, m_platform);
+        int backs = 0;
+        host.SystemBackPressed += () => backs++;
+
+        host.Run(5, null, out _);
+
+        Assert.Equal(1, backs);
+    }
+
+    [Fact]
+    public void A_failed_screenshot_is_reported_but_the_game_still_quits_and_saves()
+    {
+        m_platform.ScreenshotSucceeds = false;
+        var host = new DesktopHost(m_world, m_platform);
+
+        Assert.False(host.Run(2, "/x.png", out string? error));
+
+        Assert.Equal("disk full", error);
+        Assert.True(m_world.HasQuit);
+        Assert.Equal(1, m_prefs.SaveCount);
+    }
+}

@@ -1,0 +1,80 @@
+using Drench.Desktop.Options;
+
+namespace Drench.Desktop.Tests.Options;
+
+public class OptionParserTests
+{
+    // Options are typed object because test methods are public and DesktopOptions is internal.
+    public static TheoryData<string, object> ValidCases => new()
+    {
+        { "", new DesktopOptions() },
+        { "--frames 300", new DesktopOptions { Frames = 300 } },
+        { "--frames=1", new DesktopOptions { Frames = 1 } },
+        { "--screenshot out/shots/last.png", new DesktopOptions { ScreenshotPath = "out/shots/last.png" } },
+        { "--screenshot=A.PNG", new DesktopOptions { ScreenshotPath = "A.PNG" } },
+        { "--data-dir /tmp/d", new DesktopOptions { DataDir = "/tmp/d" } },
+        { "--data-dir=/tmp/a=b", new DesktopOptions { DataDir = "/tmp/a=b" } },
+        { "--headless", new DesktopOptions { Headless = true } },
+        { "--seed -7", new DesktopOptions { Seed = -7 } },
+        { "--seed=0", new DesktopOptions { Seed = 0 } },
+        { "--help", new DesktopOptions { ShowHelp = true } },
+        { "-h", new DesktopOptions { ShowHelp = true } },
+        { "--headless --frames 5 --data-dir d --seed 42", new DesktopOptions { Headless = true, Frames = 5, DataDir = "d", Seed = 42 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(ValidCases))]
+    public void Valid_command_lines_give_the_options(string line, object expected)
+    {
+        var result = OptionParser.Parse(Split(line));
+
+        Assert.Null(result.Error);
+        Assert.Equal((DesktopOptions)expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData("--fps 60", "unknown option '--fps'")]
+    [InlineData("-x", "unknown option '-x'")]
+    [InlineData("level1", "unexpected argument 'level1'")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames --headless", "--frames needs a value")]
+    [InlineData("--frames=", "--frames needs a value")]
+    [InlineData("--frames ten", "--frames needs a whole number, got 'ten'")]
+    [InlineData("--frames 1.5", "--frames needs a whole number, got '1.5'")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number")]
+    [InlineData("--frames 0", "--frames needs at least 1 frame, got 0")]
+    [InlineData("--frames -3", "--frames needs at least 1 frame, got -3")]
+    [InlineData("--seed abc", "--seed needs a whole number, got 'abc'")]
+    [InlineData("--data-dir", "--data-dir needs a value (a folder)")]
+    [InlineData("--screenshot", "--screenshot needs a value (a .png path)")]
+    [InlineData("--screenshot shot.jpg", "the path must end in .png")]
+    [InlineData("--headless=yes", "--headless takes no value")]
+    [InlineData("--frames 3 --frames 4", "--frames is given more than once")]
+    [InlineData("-h --help", "--help is given more than once")]
+    [InlineData("--headless --screenshot a.png", "cannot be combined with --headless")]
+    public void Bad_command_lines_say_what_is_wrong(string line, string message)
+    {
+        var result = OptionParser.Parse(Split(line));
+
+        Assert.False(result.IsValid);
+        Assert.Null(result.Options);
+        Assert.Contains(message, result.Error);
+    }
+
+    [Fact]
+    public void Headless_runs_end_by_default_and_window_runs_do_not()
+    {
+        Assert.Equal(DesktopOptions.HEADLESS_DEFAULT_FRAMES, new DesktopOptions { Headless = true }.FrameLimit);
+        Assert.Equal(12, new DesktopOptions { Headless = true, Frames = 12 }.FrameLimit);
+        Assert.Null(new DesktopOptions().FrameLimit);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        foreach (var option in new[] { "--frames N", "--screenshot PATH", "--data-dir DIR", "--headless", "--seed N", "--help" })
+            Assert.Contains(option, OptionParser.HELP_TEXT);
+    }
+
+    private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+}
