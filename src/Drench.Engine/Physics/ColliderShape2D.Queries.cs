@@ -51,9 +51,9 @@ public readonly partial struct ColliderShape2D
     }
 
     /// <summary>
-    /// Where a ray from outside first enters the shape. <paramref name="direction"/> must be a unit
-    /// vector. A ray that starts inside the shape, or hits it only beyond <paramref name="maxDistance"/>,
-    /// reports no hit.
+    /// Where a ray from outside (or from the surface) first enters the shape. <paramref name="direction"/>
+    /// must be a unit vector. A ray that starts inside the shape, or hits it only beyond
+    /// <paramref name="maxDistance"/>, reports no hit.
     /// </summary>
     public bool Raycast(Vector2 origin, Vector2 direction, float maxDistance, out float distance, out Vector2 normal)
     {
@@ -99,7 +99,7 @@ public readonly partial struct ColliderShape2D
             any = true;
         }
         // The union of the parts is entered where the first part is, provided the ray starts outside all of them.
-        return any && !Contains(origin);
+        return any && SignedDistance(origin) >= 0f;
     }
 
     private static float RoundedDistance(Vector2 point, Vector2 core, float radius, Vector2 fallback, out Vector2 normal)

@@ -115,7 +115,8 @@ internal static class Geometry2D
         var m = origin - center;
         float b = Vector2.Dot(m, direction);
         float c = Vector2.Dot(m, m) - radius * radius;
-        if (c <= 0f || b > 0f)
+        // Inside, or outside (or on the surface) heading away.
+        if (c < 0f || b > 0f)
             return false;
         float disc = b * b - c;
         if (disc < 0f)
@@ -173,8 +174,8 @@ internal static class Geometry2D
             if (tEnter > tExit)
                 return false;
         }
-        // Starting inside (or on the surface) is not an entry; the queries treat that case themselves.
-        if (enterAxis < 0 || tEnter <= 0f)
+        // Starting inside is not an entry (the queries treat that case themselves); starting on the surface heading in is, at 0.
+        if (enterAxis < 0 || tEnter < 0f)
             return false;
         distance = tEnter;
         normal = (enterAxis == 0 ? axisX : axisY) * enterSign;

@@ -4,6 +4,9 @@ namespace Drench.Engine;
 
 public sealed partial class Physics2DWorld
 {
+    // How close to a surface a ray's origin counts as on it, in world units (float rounding of placed shapes).
+    private const float SURFACE_TOLERANCE = 1e-5f;
+
     /// <summary>The nearest collider on the ray within <paramref name="distance"/>; ties go to the earliest created.</summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, LayerMask layerMask)
     {
@@ -20,12 +23,22 @@ public sealed partial class Physics2DWorld
             var shape = c.WorldShape;
             float t;
             Vector2 normal;
-            if (shape.Contains(origin))
+            float depth = shape.SignedDistance(origin, out var surfaceNormal);
+            if (depth < -SURFACE_TOLERANCE)
             {
                 if (!QueriesStartInColliders)
                     continue;
                 t = 0f;
                 normal = -dir;
+            }
+            else if (depth <= SURFACE_TOLERANCE)
+            {
+                // On the surface: heading out never meets this convex shape again (a probe from a pipe's
+                // mouth does not see its own pipe); heading in enters it at once.
+                if (Vector2.Dot(dir, surfaceNormal) >= 0f)
+                    continue;
+                t = 0f;
+                normal = surfaceNormal;
             }
             else if (!shape.Raycast(origin, dir, distance, out t, out normal))
                 continue;

@@ -99,6 +99,28 @@ public class QueryTests
         Assert.Null(Physics2D.OverlapPoint(new Vector2(0f, 1f)));
     }
 
+    [Theory]
+    [InlineData("box")]
+    [InlineData("circle")]
+    [InlineData("capsule")]
+    public void ARayFromTheSurfaceLeavesOutwardsAndEntersInwards(string kind)
+    {
+        using var host = new HeadlessHost();
+        // Each shape's top is at y = 0, where the ray starts.
+        Collider2D own = kind switch
+        {
+            "box" => PhysicsScene.Box("own", new Vector2(0f, -0.5f), Vector2.One),
+            "circle" => PhysicsScene.Circle("own", new Vector2(0f, -0.5f), 0.5f),
+            _ => PhysicsScene.Capsule("own", new Vector2(0f, -0.5f), new Vector2(0.4f, 1f)),
+        };
+        PhysicsScene.Box("neighbour", new Vector2(0f, 0.8f), Vector2.One);
+
+        Assert.Equal("neighbour", Physics2D.Raycast(Vector2.Zero, Vector2.UnitY, 0.5f).Collider!.Name);
+        var inwards = Physics2D.Raycast(Vector2.Zero, -Vector2.UnitY, 0.5f);
+        Assert.Same(own, inwards.Collider);
+        Assert.Equal(0f, inwards.Distance, 5);
+    }
+
     [Fact]
     public void CircleOverlapFindsTheFirstCreatedWithinItsRadius()
     {
