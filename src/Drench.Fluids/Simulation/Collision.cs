@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Drench.Fluids.Simulation;
+
+/// <summary>Keeps a point of some radius out of the step's colliders; shared by fluid particles and rope links.</summary>
+internal static class Collision
+{
+    // Left between a particle stopped by a swept test and the surface, so the next test starts outside.
+    private const float SKIN = 1e-4f;
+
+    // A particle this close to a surface counts as touching it for friction and for losing inward velocity.
+    private const float TOUCH = 1e-3f;
+
+    /// <summary>
+    /// Moves <paramref name="p"/> out of every collider it entered on its way from <paramref name="start"/>.
+    /// A move longer than half a collider's thinnest width is swept, so fast particles cannot tunnel.
+    /// </summary>
+    public static void Push(ReadOnlySpan<CachedCollider> colliders, ref Vector2 p, Vector2 start, float radius)
+    {
+        for (int i = 0; i < colliders.Length; i++)
+        {
+            ref readonly CachedCollider c = ref colliders[i];
+            if (MathF.Max(p.X, start.X) + radius < c.Min.X || MathF.Min(p.X, start.X) - radius > c.Max.X
+                || MathF.Max(p.Y, start.Y) + radius < c.Min.Y || MathF.Min(p.Y, start.Y) - radius > c.Max.Y)
+            {
+                continue;
+            }
+
+            Vector2 travel = p - start;
+            float reach = c.SolidHalf + radius;
+            if (travel.LengthSquared() > reach * reach
+                && ShapeMath.Distance(c, start, out _) - radius >= 0f
+                && ShapeMath.Raycast(c, start, p, radius, out float fraction, out Vector2 hitNormal))
+            {
+                p = start + travel * fraction + hitNormal * SKIN;
+                continue;
+            }
+
+            float distance = ShapeMath.Distance(c, p, out Vector2 normal) - radius;
+            if (distance < 0f)
+            {
+                p -= normal * distance;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The last collision pass of a step: pushes <paramref name="p"/> out, strips the velocity that
+    /// points into touched surfaces, applies their friction and reports every collider within
+    /// <paramref name="margin"/> to <paramref name="contacts"/> (when given).
+    /// </summary>
+    public static void Settle(
+        ReadOnlySpan<CachedCollider> colliders,
+        ref Vector2 p,
+        ref Vector2 velocity,
+        float radius,
+        float margin,
+        int particle,
+        ContactList? contacts)
+    {
+        for (int i = 0; i < colliders.Length; i++)
+        {
+            ref readonly CachedCollider c = ref colliders[i];
+            float reach = radius + margin;
+            if (p.X + reach < c.Min.X || p.X - reach > c.Max.X || p.Y + reach < c.Min.Y || p.Y - reach > c.Max.Y)
+            {
+                continue;
+            }
+
+            float distance = ShapeMath.Distance(c, p, out Vector2 normal) - radius;
+            if (distance >= margin)
+            {
+                continue;
+            }
+
+            contacts?.Add(new FluidContact(particle, c.Id, distance, normal));
+            if (distance < 0f)
+            {
+                p -= normal * distance;
+            }
+
+            if (distance < TOUCH)
+            {
+                float vn = Vector2.Dot(velocity, normal);
+                Vector2 tangent = velocity - normal * vn;
+                velocity = tangent * c.FrictionKeep + normal * MathF.Max(vn, 0f);
+            }
+        }
+    }
+}

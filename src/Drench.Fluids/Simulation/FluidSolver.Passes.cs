@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Drench.Fluids.Simulation;
+
+internal sealed partial class FluidSolver
+{
+    // First substep's prediction, in the particles' stored order; Permute then sorts it.
+    private void Predict(int begin, int end)
+    {
+        Vector2[] position = m_particles.Position;
+        Vector2[] velocity = m_particles.Velocity;
+        float subDt = m_subDt;
+        Vector2 fall = m_gravity * (subDt * subDt);
+        for (int i = begin; i < end; i++)
+        {
+            Vector2 p = position[i] + velocity[i] * subDt + fall;
+            m_nextX[i] = p.X;
+            m_nextY[i] = p.Y;
+            m_cell[i] = m_grid.CellOf(p);
+        }
+    }
+
+    // Reorders every particle array by cell, and the predicted positions into m_x, m_y.
+    private void Permute(int begin, int end)
+    {
+        Vector2[] velocity = m_particles.Velocity;
+        for (int s = begin; s < end; s++)
+        {
+            int i = m_order[s];
+            m_particles.CopyToTwin(i, s);
+            m_x[s] = m_nextX[i];
+            m_y[s] = m_nextY[i];
+            m_sortedCell[s] = m_cell[i];
+            Vector2 v = velocity[i];
+            m_velX[s] = v.X;
+            m_velY[s] = v.Y;
+        }
+    }
+
+    private void Finish(int begin, int end, int slice)
+    {
+        Vector2[] position = m_particles.Position;
+        Vector2[] velocity = m_particles.Velocity;
+        float[] radius = m_particles.Radius;
+        float[] age = m_particles.Age;
+        int[] emitter = m_particles.Emitter;
+        ReadOnlySpan<CachedCollider> colliders = m_colliderItems.AsSpan(0, m_colliderCount);
+        ContactList contacts = m_sliceContacts[slice];
+        int[] removals = m_sliceRemovals[slice];
+        int removed = 0;
+
+        for (int s = begin; s < end; s++)
+        {
+            Vector2 p = position[s];
+            Vector2 v = velocity[s];
+            Collision.Settle(colliders, ref p, ref v, radius[s], m_contactMargin, s, contacts);
+            position[s] = p;
+            velocity[s] = v;
+            float a = age[s] + m_dt;
+            age[s] = a;
+            float lifetime = m_lifetimes[emitter[s]];
+            bool inside = p.X >= m_boundsMin.X && p.X <= m_boundsMax.X && p.Y >= m_boundsMin.Y && p.Y <= m_boundsMax.Y;
+            if (!inside || (lifetime > 0f && a >= lifetime))
+            {
+                removals[removed++] = s;
+            }
+        }
+
+        m_sliceRemovalCount[slice] = removed;
+    }
+}

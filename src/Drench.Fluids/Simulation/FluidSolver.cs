@@ -1,0 +1,299 @@
+using System.Numerics;
+
+namespace Drench.Fluids.Simulation;
+
+/// <summary>
+/// The particle fluid's step: position-based density constraints (one per particle, pushing only
+/// when it is compressed) solved by Jacobi iterations on a uniform grid, over a few substeps.
+/// </summary>
+/// <remarks>
+/// <para>
+/// Substeps rather than more iterations: compression under gravity shrinks with the square of the
+/// substep length but only linearly with the iteration count, for the same number of passes. Carrying
+/// pressure over from step to step was tried and rejected: a memory that the projection does not
+/// see acts as an undamped integrator, and the water starts to boil.
+/// <para>
+/// Determinism: every parallel pass writes only the outputs of its own particles and reads what
+/// earlier passes wrote, so slices never race and the result does not depend on how particles are
+/// cut into slices: one thread and fifteen give the same bits. Serial work between passes (the
+/// counting sort, gathering contacts) runs in particle order on the calling thread.
+/// </para>
+/// <para>
+/// Layout: the positions being solved are kept as separate x and y arrays in cell order, so the
+/// neighbour loops read contiguous runs eight at a time; arrays carry <see cref="PADDING"/> spare
+/// slots so the last run may be read whole and masked.
+/// </para>
+/// </remarks>
+internal sealed partial class FluidSolver : IParallelJob
+{
+    private const int PASS_PREDICT = 0;
+    private const int PASS_PERMUTE = 1;
+    private const int PASS_DENSITY = 2;
+    private const int PASS_RELAX = 3;
+    private const int PASS_FINISH = 4;
+
+    // Spare slots after the last particle of the padded arrays: a run's two fixed vectors may
+    // start at the last particle and read this far past it.
+    private const int PADDING = 16;
+
+    // Below this many particles a pass is shorter than waking the workers.
+    private const int PARALLEL_MIN_PARTICLES = 1024;
+
+    // Constraint softening as a share of a resting particle's constraint stiffness: keeps sparse
+    // neighbourhoods (splashes, a lone pair) from getting huge corrections.
+    private const float SOFTENING = 0.1f;
+
+    private readonly ParticleBuffers m_particles;
+    private readonly SpatialGrid m_grid;
+    private readonly WorkerPool m_pool;
+    private readonly float m_h;
+    private readonly float m_h2;
+    private readonly float m_invH;
+    private readonly float m_restDensity;
+    private readonly float m_invRestDensity;
+    private readonly float m_relaxation;
+    private readonly float m_epsilon;
+    private readonly float m_stiffnessPerDensity;
+    private readonly float m_viscosity;
+    private readonly float m_maxSpeed;
+    private readonly float m_contactMargin;
+    private readonly int m_iterations;
+    private readonly int m_substeps;
+    private readonly Vector2 m_boundsMin;
+    private readonly Vector2 m_boundsMax;
+
+    private float[] m_x;
+    private float[] m_y;
+    private float[] m_nextX;
+    private float[] m_nextY;
+    private readonly float[] m_velX;
+    private readonly float[] m_velY;
+    private readonly int[] m_cell;
+    private readonly int[] m_sortedCell;
+    private readonly int[] m_order;
+    private readonly float[] m_density;
+    private readonly float[] m_applied;
+    private readonly float[] m_lambda;
+    private readonly Vector2[] m_wallGradient;
+    private readonly WallKernel m_wall;
+    private readonly Vector2[] m_viscous;
+    private readonly ContactList[] m_sliceContacts;
+    private readonly int[][] m_sliceRemovals;
+    private readonly int[] m_sliceRemovalCount;
+
+    private float m_dt;
+    private float m_subDt;
+    private Vector2 m_gravity;
+    private int m_substep;
+    private int m_iteration;
+    private int m_sliceCount = 1;
+    private CachedCollider[] m_colliderItems = [];
+    private int m_colliderCount;
+    private float[] m_lifetimes = [];
+
+    public FluidSolver(in FluidWorldDef def, ParticleBuffers particles, WorkerPool pool)
+    {
+        m_particles = particles;
+        m_pool = pool;
+        m_h = def.ParticleSpacing * def.KernelScale;
+        m_h2 = m_h * m_h;
+        m_invH = 1f / m_h;
+        m_iterations = def.Iterations;
+        m_substeps = def.Substeps;
+        m_viscosity = def.Viscosity;
+        m_maxSpeed = def.MaxSpeed;
+        m_contactMargin = def.ContactMargin;
+        m_boundsMin = def.BoundsMin;
+        m_boundsMax = def.BoundsMax;
+        m_grid = new SpatialGrid(def.BoundsMin, def.BoundsMax, m_h);
+        (m_restDensity, float restStiffness) = RestState(def.ParticleSpacing, m_h);
+        m_invRestDensity = 1f / m_restDensity;
+        m_relaxation = def.Relaxation;
+        m_epsilon = SOFTENING * restStiffness;
+        m_stiffnessPerDensity = 4f * m_invH * m_invH;
+
+        int capacity = particles.Capacity;
+        m_x = new float[capacity + PADDING];
+        m_y = new float[capacity + PADDING];
+        m_nextX = new float[capacity + PADDING];
+        m_nextY = new float[capacity + PADDING];
+        m_velX = new float[capacity + PADDING];
+        m_velY = new float[capacity + PADDING];
+        m_cell = new int[capacity];
+        m_sortedCell = new int[capacity];
+        m_order = new int[capacity];
+        m_density = new float[capacity];
+        m_applied = new float[capacity + PADDING];
+        m_lambda = new float[capacity];
+        m_wallGradient = new Vector2[capacity];
+        m_wall = new WallKernel(def.ParticleSpacing, m_h);
+        m_viscous = new Vector2[capacity];
+        int slices = pool.SliceCount;
+        m_sliceContacts = new ContactList[slices];
+        m_sliceRemovals = new int[slices][];
+        m_sliceRemovalCount = new int[slices];
+        for (int i = 0; i < slices; i++)
+        {
+            m_sliceContacts[i] = new ContactList(256);
+            // A pass on few particles runs as a single slice 0, which then holds them all.
+            int most = i == 0 ? Math.Max(capacity / slices + 1, Math.Min(capacity, PARALLEL_MIN_PARTICLES)) : capacity / slices + 1;
+            m_sliceRemovals[i] = new int[most];
+        }
+    }
+
+    /// <summary>Whether the neighbour loops run eight lanes wide; off where the hardware lacks 256-bit vectors, or for comparison.</summary>
+    internal static bool UseVectors { get; set; } = System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated && Environment.GetEnvironmentVariable("SCALAR") != "1";
+
+    /// <summary>Kernel radius in metres.</summary>
+    public float KernelRadius => m_h;
+
+    /// <summary>Kernel density of a particle inside a square lattice at the rest spacing (itself included).</summary>
+    public float RestDensity => m_restDensity;
+
+    /// <summary>Each particle's kernel density as measured in the last pressure iteration of the last step.</summary>
+    public ReadOnlySpan<float> Densities => m_density.AsSpan(0, m_particles.Count);
+
+    /// <summary>
+    /// Advances every particle by <paramref name="dt"/>, appends this step's contacts to
+    /// <paramref name="contacts"/> and the indices of particles to remove (ascending) to <paramref name="removals"/>.
+    /// </summary>
+    public int Step(float dt, Vector2 gravity, ColliderCache colliders, float[] lifetimes, ContactList contacts, int[] removals)
+    {
+        int n = m_particles.Count;
+        if (n == 0)
+        {
+            return 0;
+        }
+
+        m_dt = dt;
+        m_subDt = dt / m_substeps;
+        m_gravity = gravity;
+        ReadOnlySpan<CachedCollider> items = colliders.Items;
+        m_colliderCount = items.Length;
+        if (m_colliderItems.Length < items.Length)
+        {
+            m_colliderItems = new CachedCollider[Math.Max(items.Length, m_colliderItems.Length * 2)];
+        }
+
+        items.CopyTo(m_colliderItems);
+        m_lifetimes = lifetimes;
+        m_sliceCount = n >= PARALLEL_MIN_PARTICLES ? m_pool.SliceCount : 1;
+
+        Run(PASS_PREDICT);
+        m_grid.Sort(m_cell.AsSpan(0, n), m_order.AsSpan(0, n));
+        Run(PASS_PERMUTE);
+        m_particles.SwapTwins();
+
+        // The grid of the first substep serves them all: within one step a particle moves about a
+        // kernel radius at most, and the 3 × 3 cells around its first cell still hold its neighbours.
+        for (m_substep = 0; m_substep < m_substeps; m_substep++)
+        {
+            for (m_iteration = 0; m_iteration < m_iterations; m_iteration++)
+            {
+                Run(PASS_DENSITY);
+                Run(PASS_RELAX);
+                SwapPositions();
+            }
+        }
+
+        for (int s = 0; s < m_sliceCount; s++)
+        {
+            m_sliceContacts[s].Clear();
+            m_sliceRemovalCount[s] = 0;
+        }
+
+        Run(PASS_FINISH);
+
+        int removed = 0;
+        for (int s = 0; s < m_sliceCount; s++)
+        {
+            contacts.AddRange(m_sliceContacts[s].Items);
+            Array.Copy(m_sliceRemovals[s], 0, removals, removed, m_sliceRemovalCount[s]);
+            removed += m_sliceRemovalCount[s];
+        }
+
+        return removed;
+    }
+
+    public void Execute(int pass, int slice, int sliceCount)
+    {
+        int n = m_particles.Count;
+        int begin = (int)((long)n * slice / sliceCount);
+        int end = (int)((long)n * (slice + 1) / sliceCount);
+        switch (pass)
+        {
+            case PASS_PREDICT:
+                Predict(begin, end);
+                break;
+            case PASS_PERMUTE:
+                Permute(begin, end);
+                break;
+            case PASS_DENSITY:
+                Density(begin, end);
+                break;
+            case PASS_RELAX:
+                Relax(begin, end);
+                break;
+            case PASS_FINISH:
+                Finish(begin, end, slice);
+                break;
+        }
+    }
+
+    internal static readonly double[] s_passTicks = new double[8];
+
+    private void SwapPositions()
+    {
+        (m_x, m_nextX) = (m_nextX, m_x);
+        (m_y, m_nextY) = (m_nextY, m_y);
+    }
+
+    private void Run(int pass)
+    {
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        RunInner(pass);
+        s_passTicks[pass] += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+    }
+
+    private void RunInner(int pass)
+    {
+        if (m_sliceCount == 1)
+        {
+            Execute(pass, 0, 1);
+        }
+        else
+        {
+            m_pool.Run(this, pass);
+        }
+    }
+
+    // Density and constraint stiffness of a particle inside a square lattice at the rest spacing.
+    private static (float Density, float Stiffness) RestState(float spacing, float h)
+    {
+        int reach = (int)MathF.Ceiling(h / spacing);
+        float density = 0f;
+        float sumG2 = 0f;
+        for (int y = -reach; y <= reach; y++)
+        {
+            for (int x = -reach; x <= reach; x++)
+            {
+                float r = MathF.Sqrt(x * x + y * y) * spacing;
+                if (r >= h)
+                {
+                    continue;
+                }
+
+                float w = 1f - r / h;
+                density += w * w;
+                if (r > 0f)
+                {
+                    float g = 2f * w / h;
+                    sumG2 += g * g;
+                }
+            }
+        }
+
+        // The particle's own gradient (the sum over neighbours) cancels by symmetry in a lattice.
+        return (density, sumG2 / (density * density));
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Drench.Fluids.Simulation;
+
+/// <summary>Settings of a <see cref="FluidWorld"/>, fixed when it is created.</summary>
+public struct FluidWorldDef
+{
+    /// <summary>Acceleration of gravity in m/s².</summary>
+    public Vector2 Gravity;
+
+    /// <summary>
+    /// Lower-left corner of the world, in metres. Particles that leave the rectangle between
+    /// <see cref="BoundsMin"/> and <see cref="BoundsMax"/> are removed; the spatial grid covers it.
+    /// </summary>
+    public Vector2 BoundsMin;
+
+    /// <summary>Upper-right corner of the world, in metres.</summary>
+    public Vector2 BoundsMax;
+
+    /// <summary>Distance between neighbouring particle centres in water at rest, in metres.</summary>
+    public float ParticleSpacing;
+
+    /// <summary>Radius of the pressure kernel as a multiple of <see cref="ParticleSpacing"/> (1.5 to 3).</summary>
+    public float KernelScale;
+
+    /// <summary>Substeps per step; more keeps deep water closer to its rest density (cost grows in proportion).</summary>
+    public int Substeps;
+
+    /// <summary>Pressure iterations per substep.</summary>
+    public int Iterations;
+
+    /// <summary>Step size of each pressure iteration, 0 to 1; lower is softer and steadier.</summary>
+    public float Relaxation;
+
+    /// <summary>How strongly a particle's velocity is blended with its neighbours' per step, 0 to 1.</summary>
+    public float Viscosity;
+
+    /// <summary>No particle moves faster than this, in m/s; keeps a step's motion within reach of the neighbour search.</summary>
+    public float MaxSpeed;
+
+    /// <summary>Most particles alive at once; when more are released the oldest are removed first.</summary>
+    public int MaxParticles;
+
+    /// <summary>
+    /// Worker threads including the caller's: 1 runs everything on the calling thread, 0 uses one
+    /// per processor core. Results are bit-identical whatever the count.
+    /// </summary>
+    public int ThreadCount;
+
+    /// <summary>Contacts are reported for particles whose gap to a collider is below this, in metres.</summary>
+    public float ContactMargin;
+
+    /// <summary>Collider layers the fluid collides with, one bit per layer.</summary>
+    public uint CollisionMask;
+
+    /// <summary>
+    /// Gravity (0, -10), a 20 m × 20 m world centred on the origin, 0.05 m particle spacing,
+    /// 20 000 particles, all cores.
+    /// </summary>
+    public static FluidWorldDef Default() => new()
+    {
+        Gravity = new Vector2(0f, -10f),
+        BoundsMin = new Vector2(-10f, -10f),
+        BoundsMax = new Vector2(10f, 10f),
+        ParticleSpacing = 0.05f,
+        KernelScale = 2f,
+        Substeps = 4,
+        Iterations = 1,
+        Relaxation = 0.5f,
+        Viscosity = 0.05f,
+        MaxSpeed = 10f,
+        MaxParticles = 20000,
+        ThreadCount = 0,
+        ContactMargin = 0.02f,
+        CollisionMask = uint.MaxValue,
+    };
+}
