@@ -31,8 +31,8 @@ internal static class DemoScene
         camera.BackgroundColor = Color.FromBytes(150, 200, 235);
 
         Shape("Hill", ShapeKind.Circle, new Vector2(-2.5f, GROUND_TOP - 2f), new Vector2(9f, 9f), Color.FromBytes(170, 215, 150), -10);
-        Shape("Soil", ShapeKind.Rectangle, new Vector2(0f, GROUND_TOP - 2.5f), new Vector2(12f, 5f), s_soil, 0);
-        Shape("Ground", ShapeKind.Rectangle, new Vector2(0f, GROUND_TOP - 0.3f), new Vector2(12f, 0.6f), s_ground, 1);
+        Shape("Soil", ShapeKind.Rectangle, new Vector2(0f, GROUND_TOP - 2.5f), new Vector2(40f, 5f), s_soil, 0);
+        Shape("Ground", ShapeKind.Rectangle, new Vector2(0f, GROUND_TOP - 0.3f), new Vector2(40f, 0.6f), s_ground, 1);
 
         Shape("Stand", ShapeKind.Line, new Vector2(2.5f, GROUND_TOP + 2f), new Vector2(4f, 0.25f), s_edge, 2).Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         var pipe = Shape("Pipe", ShapeKind.RoundedRectangle, new Vector2(1f, GROUND_TOP + 4f), new Vector2(6f, 0.7f), s_pipe, 3);

@@ -47,14 +47,11 @@ internal sealed class DisplayProbe
             }
         }
 
+        // The window library is built for X11 only and crashes when it finds no X display, so a
+        // Wayland session is usable only through its X server (XWayland), which sets DISPLAY.
         string? wayland = m_getEnvironment("WAYLAND_DISPLAY");
         if (!string.IsNullOrEmpty(wayland))
-        {
-            string socket = Path.IsPathRooted(wayland) ? wayland : Path.Combine(m_getEnvironment("XDG_RUNTIME_DIR") ?? "", wayland);
-            return m_pathExists(socket)
-                ? null
-                : $"Cannot find the Wayland display \"{wayland}\" ({socket} does not exist): set DISPLAY or WAYLAND_DISPLAY to a running one or run with --headless";
-        }
+            return $"No X display found (only the Wayland display \"{wayland}\" is set) and the window needs X11: set DISPLAY (for example to XWayland's) or run with --headless";
 
         return NO_DISPLAY_MESSAGE;
     }

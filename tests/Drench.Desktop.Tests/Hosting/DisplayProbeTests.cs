@@ -25,9 +25,9 @@ public class DisplayProbeTests
     [InlineData(":1.0", null, X11ConnectResult.LibraryMissing, "/tmp/.X11-unix/X1", "libX11.so.6 is not installed")]
     [InlineData(":1", null, X11ConnectResult.LibraryMissing, "", "no X11 library and no local X socket")]
     [InlineData("host:0", null, X11ConnectResult.LibraryMissing, "/tmp/.X11-unix/X0", "no X11 library and no local X socket")]
-    [InlineData(null, "wayland-0", X11ConnectResult.Refused, "/run/user/1000/wayland-0", null)]
-    [InlineData(null, "wayland-1", X11ConnectResult.Refused, "/run/user/1000/wayland-0", "Cannot find the Wayland display \"wayland-1\"")]
+    [InlineData(null, "wayland-0", X11ConnectResult.Connected, "/run/user/1000/wayland-0", "only the Wayland display \"wayland-0\" is set")]
     [InlineData(":7", "wayland-0", X11ConnectResult.Refused, "/run/user/1000/wayland-0", "Cannot open the X display \":7\"")]
+    [InlineData(":7", "wayland-0", X11ConnectResult.Connected, "", null)]
     public void Finds_a_usable_display_or_says_why_not(string? display, string? wayland, object x11, string paths, string? expected)
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
@@ -36,7 +36,6 @@ public class DisplayProbeTests
         {
             ["DISPLAY"] = display,
             ["WAYLAND_DISPLAY"] = wayland,
-            ["XDG_RUNTIME_DIR"] = "/run/user/1000",
         };
         var existing = paths.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
         var probe = new DisplayProbe(name => env.GetValueOrDefault(name), new FakeX11((X11ConnectResult)x11), existing.Contains);
