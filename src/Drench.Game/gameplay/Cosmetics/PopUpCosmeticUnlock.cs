@@ -51,8 +51,7 @@ public sealed class PopUpCosmeticUnlock : PopUpBase
     {
         if (m_closing)
             return;
-        // The automatic close must not run again while the closing animation plays.
-        StopAllCoroutines();
+        // The automatic close may still come due while the closing animation plays; m_closing makes it a no-op.
         m_closing = true;
         TryAwardPrize();
         Close();

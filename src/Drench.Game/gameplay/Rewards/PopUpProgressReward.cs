@@ -80,8 +80,8 @@ public sealed class PopUpProgressReward : PopUpBase
     {
         if (m_closing)
             return;
+        // A pending wait may still end while the closing animation plays; m_closing makes it a no-op.
         m_closing = true;
-        StopAllCoroutines();
         m_levelCompleteCallback?.Invoke(result);
         Close();
     }
