@@ -1,0 +1,46 @@
+using Drench.Engine;
+
+public sealed partial class PipeConectorHead
+{
+    protected override void OnPointerDown()
+    {
+        var game = GameManager.Instance;
+        if (game == null || !game!.GameInputEnabled)
+            return;
+        m_selected = true;
+        var pointer = Pointer.Position3;
+        if (m_attached)
+            m_attachedWorldPos = MouseInWorlPos(pointer);
+        // No smoothing lag at the start of a drag.
+        m_mouseLerp = pointer;
+        GameplayEvents.SendPipeHeadTouchedEvent();
+        m_parent?.Touched();
+    }
+
+    protected override void OnPointerUp()
+    {
+        m_selected = false;
+        if (!m_attached)
+            m_parent?.Relesed();
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        var exit = other.GetComponent<PipeExit>();
+        if (m_parent == null || !m_parent!.ConnectToPipe(exit))
+            return;
+        if (m_attached)
+            return;
+        // The head points into the opening and sits just outside its mouth.
+        Transform.Up = -exit!.DirectionVector;
+        Transform.Position = exit.Transform.Position - EMITTER_OFFSET * Transform.Up;
+        m_attached = true;
+        m_attachedWorldPos = MouseInWorlPos(Pointer.Position3);
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        m_parent?.DisconnectFromPipe(other.GetComponent<PipeExit>());
+        m_attached = false;
+    }
+}
