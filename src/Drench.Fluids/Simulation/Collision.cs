@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Drench.Fluids.Simulation;
 
@@ -12,35 +13,66 @@ internal static class Collision
     private const float TOUCH = 1e-3f;
 
     /// <summary>
-    /// Moves <paramref name="p"/> out of every collider it entered on its way from <paramref name="start"/>.
-    /// A move longer than half a collider's thinnest width is swept, so fast particles cannot tunnel.
+    /// Marks the colliders whose grown bounds come within <paramref name="reach"/> of <paramref name="p"/>:
+    /// bit k stands for colliders k, k + 64, k + 128… A particle far from every collider gets 0 and
+    /// skips collision work for the whole step.
     /// </summary>
-    public static void Push(ReadOnlySpan<CachedCollider> colliders, ref Vector2 p, Vector2 start, float radius)
+    public static ulong Near(ReadOnlySpan<CachedCollider> colliders, Vector2 p, float reach)
     {
+        ulong mask = 0;
         for (int i = 0; i < colliders.Length; i++)
         {
             ref readonly CachedCollider c = ref colliders[i];
-            if (MathF.Max(p.X, start.X) + radius < c.Min.X || MathF.Min(p.X, start.X) - radius > c.Max.X
-                || MathF.Max(p.Y, start.Y) + radius < c.Min.Y || MathF.Min(p.Y, start.Y) - radius > c.Max.Y)
+            if (p.X + reach >= c.Min.X && p.X - reach <= c.Max.X && p.Y + reach >= c.Min.Y && p.Y - reach <= c.Max.Y)
             {
-                continue;
+                mask |= 1ul << (i & 63);
             }
+        }
 
-            Vector2 travel = p - start;
-            float reach = c.SolidHalf + radius;
-            if (travel.LengthSquared() > reach * reach
-                && ShapeMath.Distance(c, start, out _) - radius >= 0f
-                && ShapeMath.Raycast(c, start, p, radius, out float fraction, out Vector2 hitNormal))
-            {
-                p = start + travel * fraction + hitNormal * SKIN;
-                continue;
-            }
+        return mask;
+    }
 
-            float distance = ShapeMath.Distance(c, p, out Vector2 normal) - radius;
-            if (distance < 0f)
+    /// <summary>
+    /// Moves <paramref name="p"/> out of every collider of <paramref name="near"/> (see <see cref="Near"/>) it
+    /// entered on its way from <paramref name="start"/>. A move longer than half a collider's thinnest
+    /// width is swept, so fast particles cannot tunnel.
+    /// </summary>
+    public static void Push(ReadOnlySpan<CachedCollider> colliders, ulong near, ref Vector2 p, Vector2 start, float radius)
+    {
+        while (near != 0)
+        {
+            int first = BitOperations.TrailingZeroCount(near);
+            near &= near - 1;
+            for (int i = first; i < colliders.Length; i += 64)
             {
-                p -= normal * distance;
+                PushOne(colliders[i], ref p, start, radius);
             }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void PushOne(in CachedCollider c, ref Vector2 p, Vector2 start, float radius)
+    {
+        if ((p.X > start.X ? p.X : start.X) + radius < c.Min.X || (p.X < start.X ? p.X : start.X) - radius > c.Max.X
+            || (p.Y > start.Y ? p.Y : start.Y) + radius < c.Min.Y || (p.Y < start.Y ? p.Y : start.Y) - radius > c.Max.Y)
+        {
+            return;
+        }
+
+        Vector2 travel = p - start;
+        float reach = c.SolidHalf + radius;
+        if (travel.LengthSquared() > reach * reach
+            && ShapeMath.Distance(c, start, out _) - radius >= 0f
+            && ShapeMath.Raycast(c, start, p, radius, out float fraction, out Vector2 hitNormal))
+        {
+            p = start + travel * fraction + hitNormal * SKIN;
+            return;
+        }
+
+        float distance = ShapeMath.Distance(c, p, out Vector2 normal) - radius;
+        if (distance < 0f)
+        {
+            p -= normal * distance;
         }
     }
 
@@ -51,6 +83,7 @@ internal static class Collision
     /// </summary>
     public static void Settle(
         ReadOnlySpan<CachedCollider> colliders,
+        ulong near,
         ref Vector2 p,
         ref Vector2 velocity,
         float radius,
@@ -58,8 +91,14 @@ internal static class Collision
         int particle,
         ContactList? contacts)
     {
+        // Slot order, so contacts of one particle come in collider order.
         for (int i = 0; i < colliders.Length; i++)
         {
+            if ((near & (1ul << (i & 63))) == 0)
+            {
+                continue;
+            }
+
             ref readonly CachedCollider c = ref colliders[i];
             float reach = radius + margin;
             if (p.X + reach < c.Min.X || p.X - reach > c.Max.X || p.Y + reach < c.Min.Y || p.Y - reach > c.Max.Y)

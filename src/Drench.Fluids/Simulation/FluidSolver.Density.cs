@@ -26,53 +26,64 @@ internal sealed partial class FluidSolver
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DensityVector(int begin, int end, bool viscous)
     {
         ref float xs = ref MemoryMarshal.GetArrayDataReference(m_x);
         ref float ys = ref MemoryMarshal.GetArrayDataReference(m_y);
         ref float vxs = ref MemoryMarshal.GetArrayDataReference(m_velX);
         ref float vys = ref MemoryMarshal.GetArrayDataReference(m_velY);
-        int[] cellStart = m_grid.CellStart;
-        int width = m_grid.Width;
-        var k = new DensityKernel(m_h2, m_invH);
+        Vector256<float> h2 = Vector256.Create(m_h2);
+        Vector256<float> invH = Vector256.Create(m_invH);
+        Vector256<float> twoInvH = Vector256.Create(2f * m_invH);
+        Vector256<float> tiny = Vector256.Create(1e-12f);
 
         for (int s = begin; s < end; s++)
         {
-            var sum = new DensitySums(m_x[s], m_y[s], m_velX[s], m_velY[s]);
-            NeighbourRows(s, out int y0, out int y1, out int x0, out int x1);
-            for (int row = y0; row <= y1; row++)
+            Vector256<float> px = Vector256.Create(m_x[s]);
+            Vector256<float> py = Vector256.Create(m_y[s]);
+            Vector256<float> rho = Vector256<float>.Zero;
+            Vector256<float> gx = Vector256<float>.Zero;
+            Vector256<float> gy = Vector256<float>.Zero;
+            Vector256<float> vx = Vector256<float>.Zero;
+            Vector256<float> vy = Vector256<float>.Zero;
+            for (int run = s * 6; run < s * 6 + 6; run += 2)
             {
-                int rowBase = row * width;
-                int j = cellStart[rowBase + x0];
-                int jEnd = cellStart[rowBase + x1 + 1];
+                int jEnd = m_runs[run + 1];
                 Vector256<int> last = Vector256.Create(jEnd);
-                // A row's run is almost always 9–16 particles: two masked vectors without a loop
-                // branch keep the branch predictor out of it; longer runs take the loop.
-                k.Add(ref sum, ref xs, ref ys, j, last);
-                k.Add(ref sum, ref xs, ref ys, j + 8, last);
-                if (viscous)
+                for (int j = m_runs[run]; j < jEnd; j += 8)
                 {
-                    k.AddVelocity(ref sum, ref xs, ref ys, ref vxs, ref vys, j, last);
-                    k.AddVelocity(ref sum, ref xs, ref ys, ref vxs, ref vys, j + 8, last);
-                }
-
-                for (j += 16; j < jEnd; j += 8)
-                {
-                    k.Add(ref sum, ref xs, ref ys, j, last);
+                    // Lanes past the run read padding or the next row's particles: masked to zero.
+                    Vector256<float> lane = Vector256.LessThan(Vector256.Create(j) + Vector256<int>.Indices, last).AsSingle();
+                    Vector256<float> dx = (Vector256.LoadUnsafe(ref xs, (nuint)j) - px) & lane;
+                    Vector256<float> dy = (Vector256.LoadUnsafe(ref ys, (nuint)j) - py) & lane;
+                    Vector256<float> r2 = dx * dx + dy * dy;
+                    Vector256<float> near = Vector256.LessThan(r2, h2) & lane;
+                    // The offset keeps the particle itself (r = 0) at w = 1 instead of 0 · ∞.
+                    Vector256<float> invR = VectorMath.InverseSqrtEstimate(r2 + tiny);
+                    Vector256<float> w = (Vector256<float>.One - r2 * invR * invH) & near;
+                    Vector256<float> ww = w * w;
+                    rho += ww;
+                    // ∇W / r = 2w / (h r); the particle itself has d = 0 and adds nothing.
+                    Vector256<float> gr = w * invR * twoInvH;
+                    gx += dx * gr;
+                    gy += dy * gr;
                     if (viscous)
                     {
-                        k.AddVelocity(ref sum, ref xs, ref ys, ref vxs, ref vys, j, last);
+                        vx += ((Vector256.LoadUnsafe(ref vxs, (nuint)j) - Vector256.Create(m_velX[s])) & near) * ww;
+                        vy += ((Vector256.LoadUnsafe(ref vys, (nuint)j) - Vector256.Create(m_velY[s])) & near) * ww;
                     }
                 }
             }
 
-            Correct(s, Vector256.Sum(sum.Rho), viscous ? new Vector2(Vector256.Sum(sum.VelocityX), Vector256.Sum(sum.VelocityY)) : Vector2.Zero, viscous);
+            Correct(s, Vector256.Sum(rho), new Vector2(Vector256.Sum(gx), Vector256.Sum(gy)),
+                viscous ? new Vector2(Vector256.Sum(vx), Vector256.Sum(vy)) : Vector2.Zero, viscous);
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DensityScalar(int begin, int end, bool viscous)
     {
-        int[] cellStart = m_grid.CellStart;
         float h2 = m_h2;
         float invH = m_invH;
         for (int s = begin; s < end; s++)
@@ -80,13 +91,12 @@ internal sealed partial class FluidSolver
             float px = m_x[s];
             float py = m_y[s];
             float rho = 0f;
+            Vector2 gradient = Vector2.Zero;
             Vector2 vel = Vector2.Zero;
-            NeighbourRows(s, out int y0, out int y1, out int x0, out int x1);
-            for (int row = y0; row <= y1; row++)
+            for (int run = s * 6; run < s * 6 + 6; run += 2)
             {
-                int rowBase = row * m_grid.Width;
-                int jEnd = cellStart[rowBase + x1 + 1];
-                for (int j = cellStart[rowBase + x0]; j < jEnd; j++)
+                int jEnd = m_runs[run + 1];
+                for (int j = m_runs[run]; j < jEnd; j++)
                 {
                     var d = new Vector2(m_x[j] - px, m_y[j] - py);
                     float r2 = d.LengthSquared();
@@ -95,9 +105,15 @@ internal sealed partial class FluidSolver
                         continue;
                     }
 
-                    float w = 1f - MathF.Sqrt(r2) * invH;
+                    float r = MathF.Sqrt(r2);
+                    float w = 1f - r * invH;
                     float ww = w * w;
                     rho += ww;
+                    if (r > 1e-6f)
+                    {
+                        gradient += d * (2f * w * invH / r);
+                    }
+
                     if (viscous)
                     {
                         vel += new Vector2(m_velX[j] - m_velX[s], m_velY[j] - m_velY[s]) * ww;
@@ -105,42 +121,52 @@ internal sealed partial class FluidSolver
                 }
             }
 
-            Correct(s, rho, vel, viscous);
+            Correct(s, rho, gradient, vel, viscous);
         }
     }
 
     // Adds what the colliders lend, then turns the density error into this iteration's change of
-    // the particle's pressure multiplier.
+    // the particle's pressure multiplier: −C / Σ|∇C|², one Newton step of the density constraint.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Correct(int s, float rho, Vector2 velocitySum, bool viscous)
+    private void Correct(int s, float rho, Vector2 gradient, Vector2 velocitySum, bool viscous)
     {
         // Solids count as still water, so a particle on the floor feels a full neighbourhood.
         Vector2 wallGradient = Vector2.Zero;
         float fluidRho = rho;
-        ReadOnlySpan<CachedCollider> colliders = m_colliderItems.AsSpan(0, m_colliderCount);
-        float reach = m_wall.Reach;
-        var p = new Vector2(m_x[s], m_y[s]);
-        for (int k = 0; k < (s_noWall ? 0 : colliders.Length); k++)
+        ulong near = m_near[s];
+        if (near != 0)
         {
-            ref readonly CachedCollider collider = ref colliders[k];
-            if (p.X + reach < collider.Min.X || p.X - reach > collider.Max.X
-                || p.Y + reach < collider.Min.Y || p.Y - reach > collider.Max.Y)
+            ReadOnlySpan<CachedCollider> colliders = m_colliderItems.AsSpan(0, m_colliderCount);
+            float reach = m_wall.Reach;
+            var p = new Vector2(m_x[s], m_y[s]);
+            while (near != 0)
             {
-                continue;
-            }
+                int first = BitOperations.TrailingZeroCount(near);
+                near &= near - 1;
+                for (int k = first; k < colliders.Length; k += 64)
+                {
+                    ref readonly CachedCollider collider = ref colliders[k];
+                    if (p.X + reach < collider.Min.X || p.X - reach > collider.Max.X
+                        || p.Y + reach < collider.Min.Y || p.Y - reach > collider.Max.Y)
+                    {
+                        continue;
+                    }
 
-            float gap = ShapeMath.Distance(collider, p, out Vector2 normal);
-            if (gap < reach)
-            {
-                rho += m_wall.Sample(gap, out float slope);
-                wallGradient += normal * slope;
+                    float gap = ShapeMath.Distance(collider, p, out Vector2 normal);
+                    if (gap < reach)
+                    {
+                        rho += m_wall.Sample(gap, out float slope);
+                        wallGradient += normal * slope;
+                    }
+                }
             }
         }
 
         m_wallGradient[s] = wallGradient;
-        // The constraint's stiffness Σ|∇W|²: for this kernel |∇W|² = 4W/h², so the neighbours'
-        // part follows from the density sum itself (less the particle's own W = 1).
-        float stiffness = (m_stiffnessPerDensity * MathF.Max(fluidRho - 1f, 0f) + wallGradient.LengthSquared()) * m_invRestDensity * m_invRestDensity;
+        // Σ|∇C|² = (|Σ∇W|² + Σ|∇W|²) / ρ0², and for this kernel |∇W|² = 4W/h², so the second
+        // sum follows from the density itself (less the particle's own W = 1).
+        gradient += wallGradient;
+        float stiffness = (m_stiffnessPerDensity * MathF.Max(fluidRho - 1f, 0f) + gradient.LengthSquared()) * m_invRestDensity * m_invRestDensity;
         float delta = -m_relaxation * (rho * m_invRestDensity - 1f) / (stiffness + m_epsilon);
         // Only compression pushes (λ ≤ 0): a thin neighbourhood never pulls particles together.
         float previous = m_iteration == 0 ? 0f : m_lambda[s];
@@ -152,17 +178,5 @@ internal sealed partial class FluidSolver
         {
             m_viscous[s] = velocitySum * (m_viscosity / rho);
         }
-    }
-
-    private void NeighbourRows(int s, out int y0, out int y1, out int x0, out int x1)
-    {
-        int width = m_grid.Width;
-        int cell = m_sortedCell[s];
-        int cy = cell / width;
-        int cx = cell - cy * width;
-        x0 = cx > 0 ? cx - 1 : 0;
-        x1 = cx < width - 1 ? cx + 1 : width - 1;
-        y0 = cy > 0 ? cy - 1 : 0;
-        y1 = cy < m_grid.Height - 1 ? cy + 1 : m_grid.Height - 1;
     }
 }

@@ -1,10 +1,12 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Drench.Fluids.Simulation;
 
 internal sealed partial class FluidSolver
 {
     // First substep's prediction, in the particles' stored order; Permute then sorts it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Predict(int begin, int end)
     {
         Vector2[] position = m_particles.Position;
@@ -20,23 +22,55 @@ internal sealed partial class FluidSolver
         }
     }
 
-    // Reorders every particle array by cell, and the predicted positions into m_x, m_y.
+    // Reorders every particle array by cell, and the predicted positions into m_x, m_y. Also
+    // works out, once for the whole step, each particle's three neighbour runs and which colliders
+    // it may meet.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Permute(int begin, int end)
     {
+        Vector2[] position = m_particles.Position;
         Vector2[] velocity = m_particles.Velocity;
+        float[] radius = m_particles.Radius;
+        int[] cellStart = m_grid.CellStart;
+        int width = m_grid.Width;
+        int height = m_grid.Height;
+        ReadOnlySpan<CachedCollider> colliders = m_colliderItems.AsSpan(0, m_colliderCount);
+        // Within the step a particle moves at most MaxSpeed · dt; the wall density reaches a kernel radius.
+        float reach = m_maxSpeed * m_dt + m_h + m_contactMargin;
         for (int s = begin; s < end; s++)
         {
             int i = m_order[s];
             m_particles.CopyToTwin(i, s);
             m_x[s] = m_nextX[i];
             m_y[s] = m_nextY[i];
-            m_sortedCell[s] = m_cell[i];
             Vector2 v = velocity[i];
             m_velX[s] = v.X;
             m_velY[s] = v.Y;
+            m_near[s] = colliders.Length == 0 ? 0 : Collision.Near(colliders, position[i], reach + radius[i]);
+
+            int cell = m_cell[i];
+            int cy = cell / width;
+            int cx = cell - cy * width;
+            int x0 = cx > 0 ? cx - 1 : 0;
+            int x1 = cx < width - 1 ? cx + 1 : width - 1;
+            for (int k = 0; k < 3; k++)
+            {
+                int row = cy - 1 + k;
+                int at = s * 6 + k * 2;
+                if (row < 0 || row >= height)
+                {
+                    m_runs[at] = 0;
+                    m_runs[at + 1] = 0;
+                    continue;
+                }
+
+                m_runs[at] = cellStart[row * width + x0];
+                m_runs[at + 1] = cellStart[row * width + x1 + 1];
+            }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Finish(int begin, int end, int slice)
     {
         Vector2[] position = m_particles.Position;
@@ -53,7 +87,12 @@ internal sealed partial class FluidSolver
         {
             Vector2 p = position[s];
             Vector2 v = velocity[s];
-            Collision.Settle(colliders, ref p, ref v, radius[s], m_contactMargin, s, contacts);
+            ulong near = m_near[s];
+            if (near != 0)
+            {
+                Collision.Settle(colliders, near, ref p, ref v, radius[s], m_contactMargin, s, contacts);
+            }
+
             position[s] = p;
             velocity[s] = v;
             float a = age[s] + m_dt;

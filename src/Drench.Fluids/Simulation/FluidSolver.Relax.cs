@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
@@ -21,41 +22,50 @@ internal sealed partial class FluidSolver
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RelaxVector(int begin, int end)
     {
         ref float xs = ref MemoryMarshal.GetArrayDataReference(m_x);
         ref float ys = ref MemoryMarshal.GetArrayDataReference(m_y);
         ref float applied = ref MemoryMarshal.GetArrayDataReference(m_applied);
-        int[] cellStart = m_grid.CellStart;
-        int width = m_grid.Width;
-        var k = new RelaxKernel(m_h2, m_invH);
+        Vector256<float> h2 = Vector256.Create(m_h2);
+        Vector256<float> invH = Vector256.Create(m_invH);
+        Vector256<float> twoInvH = Vector256.Create(2f * m_invH);
+        Vector256<float> tiny = Vector256.Create(1e-12f);
 
         for (int s = begin; s < end; s++)
         {
-            var sum = new RelaxSums(m_x[s], m_y[s], m_applied[s]);
-            NeighbourRows(s, out int y0, out int y1, out int x0, out int x1);
-            for (int row = y0; row <= y1; row++)
+            Vector256<float> px = Vector256.Create(m_x[s]);
+            Vector256<float> py = Vector256.Create(m_y[s]);
+            Vector256<float> ai = Vector256.Create(m_applied[s]);
+            Vector256<float> mx = Vector256<float>.Zero;
+            Vector256<float> my = Vector256<float>.Zero;
+            for (int run = s * 6; run < s * 6 + 6; run += 2)
             {
-                int rowBase = row * width;
-                int j = cellStart[rowBase + x0];
-                int jEnd = cellStart[rowBase + x1 + 1];
+                int jEnd = m_runs[run + 1];
                 Vector256<int> last = Vector256.Create(jEnd);
-                // Two masked vectors without a loop branch, as in the density pass.
-                k.Add(ref sum, ref xs, ref ys, ref applied, j, last);
-                k.Add(ref sum, ref xs, ref ys, ref applied, j + 8, last);
-                for (j += 16; j < jEnd; j += 8)
+                for (int j = m_runs[run]; j < jEnd; j += 8)
                 {
-                    k.Add(ref sum, ref xs, ref ys, ref applied, j, last);
+                    Vector256<float> lane = Vector256.LessThan(Vector256.Create(j) + Vector256<int>.Indices, last).AsSingle();
+                    Vector256<float> dx = (Vector256.LoadUnsafe(ref xs, (nuint)j) - px) & lane;
+                    Vector256<float> dy = (Vector256.LoadUnsafe(ref ys, (nuint)j) - py) & lane;
+                    Vector256<float> r2 = dx * dx + dy * dy;
+                    Vector256<float> near = Vector256.LessThan(r2, h2) & Vector256.GreaterThan(r2, tiny) & lane;
+                    // ∇W / r = 2 (1 − r/h) / (h r) = (2/h) (1/r − 1/h).
+                    Vector256<float> invR = VectorMath.InverseSqrtEstimate(r2 + tiny);
+                    Vector256<float> coefficient = ((ai + Vector256.LoadUnsafe(ref applied, (nuint)j)) * ((invR - invH) * twoInvH)) & near;
+                    mx += dx * coefficient;
+                    my += dy * coefficient;
                 }
             }
 
-            Advance(s, new Vector2(Vector256.Sum(sum.MoveX), Vector256.Sum(sum.MoveY)));
+            Advance(s, new Vector2(Vector256.Sum(mx), Vector256.Sum(my)));
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RelaxScalar(int begin, int end)
     {
-        int[] cellStart = m_grid.CellStart;
         float h2 = m_h2;
         float invH = m_invH;
         for (int s = begin; s < end; s++)
@@ -64,12 +74,10 @@ internal sealed partial class FluidSolver
             float py = m_y[s];
             float ai = m_applied[s];
             Vector2 move = Vector2.Zero;
-            NeighbourRows(s, out int y0, out int y1, out int x0, out int x1);
-            for (int row = y0; row <= y1; row++)
+            for (int run = s * 6; run < s * 6 + 6; run += 2)
             {
-                int rowBase = row * m_grid.Width;
-                int jEnd = cellStart[rowBase + x1 + 1];
-                for (int j = cellStart[rowBase + x0]; j < jEnd; j++)
+                int jEnd = m_runs[run + 1];
+                for (int j = m_runs[run]; j < jEnd; j++)
                 {
                     var d = new Vector2(m_x[j] - px, m_y[j] - py);
                     float r2 = d.LengthSquared();
@@ -88,8 +96,6 @@ internal sealed partial class FluidSolver
         }
     }
 
-    internal static bool s_noPush = Environment.GetEnvironmentVariable("NOPUSH") == "1";
-    internal static bool s_noWall = Environment.GetEnvironmentVariable("NOWALL") == "1";
     internal static float s_wallFactor = float.Parse(Environment.GetEnvironmentVariable("WF") ?? "2");
 
     // Applies the summed pressure move of particle s and, at the end of a substep, its velocity.
@@ -106,7 +112,12 @@ internal sealed partial class FluidSolver
 
         Vector2[] start = m_particles.Position;
         Vector2 from = start[s];
-        if (!s_noPush) Collision.Push(m_colliderItems.AsSpan(0, m_colliderCount), ref p, from, m_particles.Radius[s]);
+        ulong near = m_near[s];
+        if (near != 0)
+        {
+            Collision.Push(m_colliderItems.AsSpan(0, m_colliderCount), near, ref p, from, m_particles.Radius[s]);
+        }
+
         if (m_iteration == m_iterations - 1)
         {
             Vector2 travel = p - from;

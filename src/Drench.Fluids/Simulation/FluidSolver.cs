@@ -69,7 +69,8 @@ internal sealed partial class FluidSolver : IParallelJob
     private readonly float[] m_velX;
     private readonly float[] m_velY;
     private readonly int[] m_cell;
-    private readonly int[] m_sortedCell;
+    private readonly int[] m_runs;
+    private readonly ulong[] m_near;
     private readonly int[] m_order;
     private readonly float[] m_density;
     private readonly float[] m_applied;
@@ -120,7 +121,8 @@ internal sealed partial class FluidSolver : IParallelJob
         m_velX = new float[capacity + PADDING];
         m_velY = new float[capacity + PADDING];
         m_cell = new int[capacity];
-        m_sortedCell = new int[capacity];
+        m_runs = new int[capacity * 6];
+        m_near = new ulong[capacity];
         m_order = new int[capacity];
         m_density = new float[capacity];
         m_applied = new float[capacity + PADDING];

@@ -86,6 +86,8 @@ public sealed partial class FluidWorld : IDisposable
     /// </summary>
     public ReadOnlySpan<FluidContact> Contacts => m_contacts.Items;
 
+    internal FluidSolver Solver => m_solver;
+
     /// <summary>Kernel density of a particle in still water at the rest spacing (for quality checks).</summary>
     internal float RestDensity => m_solver.RestDensity;
 

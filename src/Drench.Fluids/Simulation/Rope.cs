@@ -162,14 +162,14 @@ internal sealed class Rope
 
             for (int i = 1; i < (m_headDriven ? last : m_count); i++)
             {
-                Collision.Push(Nearby, ref m_position[i], m_previous[i], m_radius);
+                Collision.Push(Nearby, ulong.MaxValue, ref m_position[i], m_previous[i], m_radius);
             }
         }
 
         for (int i = 1; i < (m_headDriven ? last : m_count); i++)
         {
             Vector2 v = m_position[i] - m_previous[i];
-            Collision.Settle(Nearby, ref m_position[i], ref v, m_radius, 2e-3f, i, null);
+            Collision.Settle(Nearby, ulong.MaxValue, ref m_position[i], ref v, m_radius, 2e-3f, i, null);
             m_previous[i] = m_position[i] - v;
         }
     }
