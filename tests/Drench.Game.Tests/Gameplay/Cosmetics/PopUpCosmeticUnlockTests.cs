@@ -50,7 +50,7 @@ public sealed class PopUpCosmeticUnlockTests : IDisposable
         var popup = Open("C", () => callbacks++, autoClose: true, awardOnClose: true);
         m_rig.Host.StepSeconds(0.5f);
 
-        Drench.Game.Tests.UI.UIRig.Find(popup.GameObject, "Card/CloseButton").GetComponent<Button>()!.OnClick.Invoke();
+        RewardRig.ButtonAt(popup.GameObject, "Card/CloseButton").OnClick.Invoke();
         m_rig.Host.StepSeconds(3f);
 
         Assert.Equal("C", m_rig.Cosmetics.GetClientIDOfCurrentCosmetic());

@@ -57,6 +57,15 @@ internal sealed class RewardRig : IDisposable
 
     public static string Letters(IEnumerable<string> ids) => string.Concat(ids);
 
+    /// <summary>The button at the '/'-separated <paramref name="path"/> under <paramref name="root"/>.</summary>
+    public static Button ButtonAt(GameObject root, string path)
+    {
+        var t = root.Transform;
+        foreach (string part in path.Split('/'))
+            t = t.Find(part) ?? throw new InvalidOperationException($"{t.Name} has no child '{part}' (path {path})");
+        return t.GameObject.GetComponent<Button>() ?? throw new InvalidOperationException($"{path} is not a button");
+    }
+
     public void Dispose()
     {
         Host.Dispose();

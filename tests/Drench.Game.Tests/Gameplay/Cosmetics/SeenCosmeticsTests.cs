@@ -47,4 +47,13 @@ public sealed class SeenCosmeticsTests
         Assert.False(rig.Bucket.NeedsSaveToDisk);
         Assert.Equal(("A", ""), (rig.StoredList(UNLOCKED_ITEMS), rig.StoredList(SEEN_COSMETICS)));
     }
+
+    [Fact]
+    public void A_manager_without_a_default_cosmetic_reports_it_and_loads_nothing()
+    {
+        using var rig = new RewardRig("");
+        Assert.Equal(new[] { "CosmeticManager: no default cosmetic is set; the unlock state is not loaded" }, rig.Host.Log.Messages(Drench.Engine.LogLevel.Error));
+        Assert.Empty(rig.Bucket.GetData());
+        Assert.Equal(0, rig.Cosmetics.NumberOfUnlocks());
+    }
 }

@@ -1,6 +1,5 @@
 using Drench.Engine;
 using Drench.Game.Tests.Gameplay.Cosmetics;
-using Drench.Game.Tests.UI;
 using TQCore.UI;
 using static ProgressRewardManager;
 
@@ -21,7 +20,7 @@ public sealed class PopUpProgressRewardTests : IDisposable
         return popup;
     }
 
-    private static Button ButtonOf(PopUpProgressReward popup, string name) => UIRig.Find(popup.GameObject, "Card/" + name).GetComponent<Button>()!;
+    private static Button ButtonOf(PopUpProgressReward popup, string name) => RewardRig.ButtonAt(popup.GameObject, "Card/" + name);
 
     [Fact]
     public void A_bar_not_yet_full_reports_RewardInProgress_two_seconds_after_the_flow_and_closes()
