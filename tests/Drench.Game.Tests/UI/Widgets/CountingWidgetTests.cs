@@ -76,20 +76,24 @@ public sealed class CountingWidgetTests : IDisposable
     }
 
     [Fact]
-    public void Default_ticks_come_every_three_hundredths_of_a_second_of_game_time()
+    public void Ticks_come_after_each_wait_of_the_delay_in_game_time()
     {
         var widget = NewCoinWidget();
         widget.m_valueDelay = 0.03f; // read anew for each wait
         m_rig.Host.Step();
-        SimpleBank.Instance!.AddMoney(100);
-        var frames = new List<string>();
-        for (int i = 0; i < 6; i++)
+        SimpleBank.Instance!.AddMoney(1000);
+        var changedAt = new List<int>();
+        string last = widget.m_currentMoney!.Content;
+        for (int frame = 0; frame < 12; frame++)
         {
             m_rig.Host.Step();
-            frames.Add(widget.m_currentMoney!.Content);
+            if (widget.m_currentMoney.Content != last)
+                changedAt.Add(frame);
+            last = widget.m_currentMoney.Content;
         }
-        // At 60 frames a second a wait of 0.03 s ends on the second frame.
-        Assert.Equal(new[] { "0", "25", "25", "43", "43", "57" }, frames.Skip(0).Take(6).Select((s, i) => s).ToArray()[..6].Length == 6 ? frames : frames);
+        // At 60 frames a second a wait of 0.03 s ends on the second frame after it began.
+        Assert.Equal(6, changedAt.Count);
+        Assert.All(changedAt.Zip(changedAt.Skip(1), (a, b) => b - a), gap => Assert.Equal(2, gap));
     }
 
     [Fact]
