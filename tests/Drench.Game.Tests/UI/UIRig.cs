@@ -15,8 +15,9 @@ namespace Drench.Game.Tests.UI;
 
 /// <summary>
 /// A headless world set up as start-up leaves it for the UI: the game's templates, the screens'
-/// canvas handed to the screen stack, the core UI canvas for pop-ups, a registered store, the real
-/// audio manager on a recording back end and the real haptics manager on a recording OS bridge.
+/// canvas handed to the screen stack, the core UI canvas for pop-ups, a registered store with the
+/// game's buckets, the real audio manager on a recording back end and the real haptics manager on
+/// a recording OS bridge.
 /// </summary>
 internal sealed class UIRig : IDisposable
 {
@@ -31,7 +32,7 @@ internal sealed class UIRig : IDisposable
         var holder = new GameObject("CoreUI").AddComponent<CoreUIInterface>();
         holder.m_canvas = withCoreCanvas ? CoreCanvas : null;
         holder.m_templateInfoPopUp = Resources.Load(GameTemplates.POPUP_INFO);
-        Store.Initialise(null);
+        Store.Initialise(new Core.CoreTestKit.GameBuckets());
         Umbrella.Instance.InitialiseCoreUmbrella(Store, null, null, null, new CoreUI(holder), null);
 
         var audio = new GameObject("Audio").AddComponent<AudioInterface>();

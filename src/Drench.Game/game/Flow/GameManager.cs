@@ -1,5 +1,6 @@
 using System.Collections;
 using Drench.Engine;
+using Drench.Fluids;
 using TQCore.Utils;
 using TQGameplay;
 using TQUserInterface;
@@ -11,7 +12,7 @@ using TQUserInterface;
 /// after the last enemy is down (won) or at once when the player's character is hit (lost, even
 /// during the win countdown). It owns the game-input switch that hose heads obey.
 /// </summary>
-public sealed partial class GameManager : MonoSingleton<GameManager>
+public sealed class GameManager : MonoSingleton<GameManager>
 {
     /// <summary>Seconds between the last enemy going down and the win.</summary>
     public const float WIN_DELAY = 2f;
@@ -21,6 +22,9 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
 
     /// <summary>The UI root canvas, handed to the screen stack at initialisation; set in the level scene.</summary>
     public Canvas? m_canvas;
+
+    /// <summary>The renderer that draws all the level's water; set in the level scene.</summary>
+    public CustomFluidRenderer? m_fluidRenderer;
 
     [NonSerialized] private bool m_gameInputEnabled;
     [NonSerialized] private int m_loeadeLevel;
@@ -58,7 +62,10 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         m_countingDown = false;
         m_enemyCount = 0;
         m_enemiesHitted.Clear();
-        ClearParticleRenderers();
+        if (m_fluidRenderer != null)
+            m_fluidRenderer!.ClearParticleRenderersList();
+        else
+            Log.Error("GameManager: no fluid renderer is set; the level's water will not be drawn", GameObject);
         m_loeadeLevel = GameProgressManager.CurrentLevel;
         ScenarioManager.Instance?.GenerateScenario(m_loeadeLevel, ScenarioLoaded, true);
     }
@@ -72,6 +79,15 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
 
     /// <summary>Counts one more enemy of the level; every enemy calls it when it first becomes active.</summary>
     public void RegisterEnemy() => m_enemyCount += 1;
+
+    /// <summary>Hands an emitter's particle renderer to the level's fluid renderer; every emitter calls it when it first becomes active.</summary>
+    public void RegisterParticleRenderer(ParticleRenderer renderer)
+    {
+        if (m_fluidRenderer != null)
+            m_fluidRenderer!.RegisterParticleRenderer(renderer);
+        else
+            Log.Error("GameManager: no fluid renderer is set; an emitter's water will not be drawn", GameObject);
+    }
 
     /// <summary>The player starts the run from the start screen: raises <c>GameStarted</c> and switches input on.</summary>
     public void StartGame()
@@ -138,7 +154,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     /// </summary>
     public void ResetGame()
     {
-        CleanPipes();
+        PipeManager.Instance?.Clean();
         GameScreenManager.ReplaceScreen(GameScreenManager.ScreenID.GAME_SCREEN, false);
         ScenarioManager.Instance?.CleanScenario(m_loeadeLevel, () =>
         {
@@ -152,13 +168,7 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
     private IEnumerator DelayOneFrameActions()
     {
         yield return null;
-        GroupPipes();
+        PipeManager.Instance?.CreatePipeGroups();
         GameProgressManager.Instance?.StartStage();
     }
-
-    partial void ClearParticleRenderers();
-
-    partial void GroupPipes();
-
-    partial void CleanPipes();
 }
