@@ -54,7 +54,11 @@ public sealed class Coroutine
                 return;
             }
             var top = m_stack.Peek();
-            if (!top.MoveNext())
+            bool more = top.MoveNext();
+            // The step may have stopped this very sequence (its owner stopped all of them).
+            if (IsDone)
+                return;
+            if (!more)
             {
                 m_stack.Pop();
                 continue;

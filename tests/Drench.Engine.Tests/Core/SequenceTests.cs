@@ -88,4 +88,22 @@ public class SequenceTests
         host.Step(2);
         Assert.Equal(new[] { "inner:start@0", "inner:end@1", "outer@1" }, r.Log);
     }
+
+    [Fact]
+    public void ASequenceMayStopItselfDuringItsOwnStep()
+    {
+        using var host = new HeadlessHost();
+        var r = new GameObject("r").AddComponent<Runner>();
+        IEnumerator StopsAll()
+        {
+            yield return null;
+            r.StopAllCoroutines();
+            r.Log.Add("after stop");
+            yield return null;
+            r.Log.Add("never");
+        }
+        r.StartCoroutine(StopsAll());
+        host.Step(3);
+        Assert.Equal(new[] { "after stop" }, r.Log);
+    }
 }
