@@ -1,6 +1,5 @@
 using System.Globalization;
 using Drench.Engine;
-using TQCore;
 
 namespace TQGameplay;
 
@@ -10,7 +9,7 @@ namespace TQGameplay;
 /// plays the record sound and closes the run — the only caller of <see cref="ScoreManager.UpdateScores"/>.
 /// It redraws itself on every activation after the first and on every placement change.
 /// </summary>
-public sealed class ScoreWidget : Behaviour
+public sealed partial class ScoreWidget : Behaviour
 {
     /// <summary>The widget's role.</summary>
     public enum TYPE
@@ -99,39 +98,6 @@ public sealed class ScoreWidget : Behaviour
     /// <summary>Score 0 and the two best scores; the score then follows the manager.</summary>
     public void StartAsGameScreen() => ShowBests();
 
-    /// <summary>Shows the run against the records, sets the tags and closes the run.</summary>
-    public void StartAsGameOverScreen()
-    {
-        var manager = ScoreManager.Instance;
-        if (manager == null)
-            return;
-        int score = manager.Score;
-        int best = manager.BestScore;
-        int sessionBest = manager.BestSessionScore;
-        bool newBest = best < score;
-
-        if (m_bestTag != null)
-        {
-            m_bestTag!.SetActive(newBest);
-            var clip = Umbrella.Instance.Audio?.AudioSoundList?.NewRecord;
-            if (newBest && clip is not null)
-                Vostle.PlaySFX(clip);
-        }
-        if (m_dailyBestTag != null)
-            m_dailyBestTag!.SetActive(!newBest && sessionBest < score);
-        SetAllActive(m_toDisableOnBest, !newBest);
-        SetAllActive(m_toDisableOnSessionBest, sessionBest >= score);
-
-        if (m_useUpdatedRecords)
-            manager.UpdateScores();
-        // The labels show the values as they were before the run was closed.
-        SetScore(score);
-        SetBestScore(best);
-        SetSessionScore(sessionBest);
-        if (!m_useUpdatedRecords)
-            manager.UpdateScores();
-    }
-
     public void SetScore(int score) => Show(m_score, score);
 
     public void SetBestScore(int score) => Show(m_bestScore, score);
@@ -146,15 +112,6 @@ public sealed class ScoreWidget : Behaviour
         SetScore(0);
         SetBestScore(manager.BestScore);
         SetSessionScore(manager.BestSessionScore);
-    }
-
-    private static void SetAllActive(GameObject?[] objects, bool active)
-    {
-        foreach (var go in objects)
-        {
-            if (go != null)
-                go!.SetActive(active);
-        }
     }
 
     private void Show(Text? label, int value)
