@@ -8,7 +8,7 @@ namespace Drench.Game.Tests.Game.Flow;
 
 /// <summary>
 /// The UI rig plus a small game: one tiny segment scene per level ("Level0", "Level1"…, built in
-/// the simple mode), each with one water emitter and the given number of enemies, which register
+/// the simple mode), each with one pipe, one water emitter and the given number of enemies, which register
 /// with the controller as the real ones do, and the controller on its own object holding the
 /// screens' canvas and the fluid renderer. The segment catalogue is restored on dispose.
 /// </summary>
@@ -35,6 +35,9 @@ internal sealed class FlowRig : IDisposable
                 emitter.Transform.SetParent(root.Transform, false);
                 emitter.AddComponent<ParticleRenderer>();
                 emitter.AddComponent<FakeEmitter>();
+                var pipe = new GameObject("Pipe");
+                pipe.Transform.SetParent(root.Transform, false);
+                pipe.AddComponent<Pipe>();
                 for (int e = 0; e < enemies; e++)
                 {
                     var enemy = new GameObject($"Enemy{e}");
@@ -62,8 +65,11 @@ internal sealed class FlowRig : IDisposable
 
     public static string LevelScene(int level) => "Level" + level;
 
-    /// <summary>Creates the controller as the level scene does and steps until its first level is up and its stage started.</summary>
-    public FlowRig Boot()
+    /// <summary>
+    /// Creates the controller as the level scene does and steps <paramref name="frames"/> frames,
+    /// by default until its first level is up and its stage started.
+    /// </summary>
+    public FlowRig Boot(int frames = 4)
     {
         using (Host.World.BuildBatch())
         {
@@ -72,7 +78,7 @@ internal sealed class FlowRig : IDisposable
             Manager.m_canvas = UI.GameCanvas;
             Manager.m_fluidRenderer = go.AddComponent<CustomFluidRenderer>();
         }
-        Host.Step(4);
+        Host.Step(frames);
         return this;
     }
 

@@ -169,4 +169,29 @@ public class GameManagerTests
         Assert.NotSame(first, second);
         Assert.Equal(FlowRig.LevelScene(1), second.GameObject.Scene!.Name);
     }
+
+    [Fact]
+    public void PipesAreGroupedOneFrameAfterTheLevelIsReadyAndForgottenAtTheReset()
+    {
+        using var rig = new FlowRig(1, 1).Boot(frames: 0);
+        var pipes = PipeManager.Instance!;
+
+        rig.Host.Step(2); // the controller's start requests the level; the next frame builds it and reports it ready
+        Assert.Single(pipes.AllPipes);
+        Assert.Empty(pipes.Groups);
+        rig.Host.Step();
+        Assert.Single(pipes.Groups);
+
+        rig.PressPlay();
+        rig.Manager.EnemyHitted(rig.Enemies()[0]);
+        rig.Host.StepSeconds(2.5f);
+        rig.Manager.ResetGame();
+        Assert.Empty(pipes.AllPipes);
+        Assert.Empty(pipes.Groups);
+
+        rig.Host.Step(4);
+        var pipe = Assert.Single(pipes.AllPipes);
+        Assert.Equal(FlowRig.LevelScene(1), pipe.GameObject.Scene!.Name);
+        Assert.Single(pipes.Groups);
+    }
 }
