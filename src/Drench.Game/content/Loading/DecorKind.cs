@@ -1,0 +1,11 @@
+namespace Drench.Game.Content.Loading;
+
+/// <summary>The shapes decoration is drawn as.</summary>
+public enum DecorKind
+{
+    Cloud,
+    Bird,
+    Boat,
+    Sun,
+    Bush,
+}

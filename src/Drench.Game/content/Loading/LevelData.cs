@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Drench.Game.Content.Loading;
+
+/// <summary>
+/// One parsed level data file: a segment scene with its end point, its objects in file order and
+/// its recorded pointer moves. Coordinates are segment-local world units (x right, y up) with the
+/// segment's root at the origin.
+/// </summary>
+public sealed class LevelData
+{
+    public LevelData(string name, string source)
+    {
+        Name = name;
+        Source = source;
+    }
+
+    /// <summary>The scene name (the file name without its extension).</summary>
+    public string Name { get; }
+
+    /// <summary>The file the level was read from, as given to the parser (for messages).</summary>
+    public string Source { get; }
+
+    /// <summary>Where the segment ends, relative to its origin.</summary>
+    public Vector2 EndPoint { get; internal set; }
+
+    public List<BlockDef> Blocks { get; } = new();
+    public List<PipeDef> Pipes { get; } = new();
+    public List<ExitDef> Exits { get; } = new();
+    public List<ContainerDef> Containers { get; } = new();
+    public List<HoseDef> Hoses { get; } = new();
+    public List<CharacterDef> Characters { get; } = new();
+    public List<DecorDef> Decor { get; } = new();
+
+    /// <summary>The pointer moves that win the level.</summary>
+    public List<SolutionStep> Solution { get; } = new();
+
+    /// <summary>A losing move (it wets the player's character); empty when the file records none.</summary>
+    public List<SolutionStep> Mistake { get; } = new();
+}
