@@ -92,6 +92,20 @@ public class GameScreensTests
         Assert.Equal(0, GameProgressManager.CurrentLevel);
     }
 
+    [Fact]
+    public void DuringPlayOnlyTheSettingsButtonCatchesThePointerSoPressesReachTheLevel()
+    {
+        using var rig = new UIRig();
+        var screen = GameScreenManager.PushScreen(GameScreenManager.ScreenID.GAME_SCREEN, false)!;
+        rig.Host.Step();
+        var display = rig.Host.World.Display;
+
+        for (float y = 0.05f; y < 1f; y += 0.1f)
+            Assert.False(EventSystem.IsPointerOverUI(new System.Numerics.Vector2(display.Width * 0.5f, display.Height * y)), $"UI under the pointer at height {y}");
+        var button = ((RectTransform)UIRig.Find(screen.GameObject, "SettingsButton").Transform).GetScreenRect();
+        Assert.True(EventSystem.IsPointerOverUI(new System.Numerics.Vector2(button.X + button.Width / 2f, button.Y + button.Height / 2f)));
+    }
+
     /// <summary>The contents of the labels under <paramref name="root"/> that are shown, in hierarchy order.</summary>
     private static List<string> VisibleTexts(GameObject root) =>
         root.GetComponentsInChildren<Text>().Where(t => t.IsActiveAndEnabled).Select(t => t.Content).ToList();
