@@ -15,19 +15,26 @@ internal sealed partial class FluidSolver
     // over the neighbourhood for viscosity.
     private void Density(int begin, int end)
     {
-        bool viscous = m_iteration == 0 && m_substep == 0 && m_viscosity > 0f;
-        if (UseVectors)
+        bool first = IsFirstPass;
+        if (!UseVectors)
         {
-            DensityVector(begin, end, viscous);
+            DensityScalar(begin, end, first);
+        }
+        else if (first)
+        {
+            DensityFirstVector(begin, end);
         }
         else
         {
-            DensityScalar(begin, end, viscous);
+            DensityVector(begin, end);
         }
     }
 
+    private bool IsFirstPass => m_iteration == 0 && m_substep == 0;
+
+    // The first pass of a step also sums the velocity differences, for viscosity.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void DensityVector(int begin, int end, bool viscous)
+    private void DensityFirstVector(int begin, int end)
     {
         ref float xs = ref MemoryMarshal.GetArrayDataReference(m_x);
         ref float ys = ref MemoryMarshal.GetArrayDataReference(m_y);
@@ -42,6 +49,8 @@ internal sealed partial class FluidSolver
         {
             Vector256<float> px = Vector256.Create(m_x[s]);
             Vector256<float> py = Vector256.Create(m_y[s]);
+            Vector256<float> pvx = Vector256.Create(m_velX[s]);
+            Vector256<float> pvy = Vector256.Create(m_velY[s]);
             Vector256<float> rho = Vector256<float>.Zero;
             Vector256<float> gx = Vector256<float>.Zero;
             Vector256<float> gy = Vector256<float>.Zero;
@@ -57,32 +66,69 @@ internal sealed partial class FluidSolver
                     Vector256<float> lane = Vector256.LessThan(Vector256.Create(j) + Vector256<int>.Indices, last).AsSingle();
                     Vector256<float> dx = (Vector256.LoadUnsafe(ref xs, (nuint)j) - px) & lane;
                     Vector256<float> dy = (Vector256.LoadUnsafe(ref ys, (nuint)j) - py) & lane;
-                    Vector256<float> r2 = dx * dx + dy * dy;
+                    Vector256<float> r2 = Vector256.MultiplyAddEstimate(dx, dx, dy * dy);
                     Vector256<float> near = Vector256.LessThan(r2, h2) & lane;
                     // The offset keeps the particle itself (r = 0) at w = 1 instead of 0 · ∞.
                     Vector256<float> invR = VectorMath.InverseSqrtEstimate(r2 + tiny);
                     Vector256<float> w = (Vector256<float>.One - r2 * invR * invH) & near;
                     Vector256<float> ww = w * w;
-                    rho += ww;
+                    rho = Vector256.MultiplyAddEstimate(w, w, rho);
                     // ∇W / r = 2w / (h r); the particle itself has d = 0 and adds nothing.
                     Vector256<float> gr = w * invR * twoInvH;
-                    gx += dx * gr;
-                    gy += dy * gr;
-                    if (viscous)
-                    {
-                        vx += ((Vector256.LoadUnsafe(ref vxs, (nuint)j) - Vector256.Create(m_velX[s])) & near) * ww;
-                        vy += ((Vector256.LoadUnsafe(ref vys, (nuint)j) - Vector256.Create(m_velY[s])) & near) * ww;
-                    }
+                    gx = Vector256.MultiplyAddEstimate(dx, gr, gx);
+                    gy = Vector256.MultiplyAddEstimate(dy, gr, gy);
+                    vx += ((Vector256.LoadUnsafe(ref vxs, (nuint)j) - pvx) & near) * ww;
+                    vy += ((Vector256.LoadUnsafe(ref vys, (nuint)j) - pvy) & near) * ww;
                 }
             }
 
-            Correct(s, Vector256.Sum(rho), new Vector2(Vector256.Sum(gx), Vector256.Sum(gy)),
-                viscous ? new Vector2(Vector256.Sum(vx), Vector256.Sum(vy)) : Vector2.Zero, viscous);
+            Correct(s, Vector256.Sum(rho), new Vector2(Vector256.Sum(gx), Vector256.Sum(gy)), new Vector2(Vector256.Sum(vx), Vector256.Sum(vy)));
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void DensityScalar(int begin, int end, bool viscous)
+    private void DensityVector(int begin, int end)
+    {
+        ref float xs = ref MemoryMarshal.GetArrayDataReference(m_x);
+        ref float ys = ref MemoryMarshal.GetArrayDataReference(m_y);
+        Vector256<float> h2 = Vector256.Create(m_h2);
+        Vector256<float> invH = Vector256.Create(m_invH);
+        Vector256<float> twoInvH = Vector256.Create(2f * m_invH);
+        Vector256<float> tiny = Vector256.Create(1e-12f);
+
+        for (int s = begin; s < end; s++)
+        {
+            Vector256<float> px = Vector256.Create(m_x[s]);
+            Vector256<float> py = Vector256.Create(m_y[s]);
+            Vector256<float> rho = Vector256<float>.Zero;
+            Vector256<float> gx = Vector256<float>.Zero;
+            Vector256<float> gy = Vector256<float>.Zero;
+            for (int run = s * 6; run < s * 6 + 6; run += 2)
+            {
+                int jEnd = m_runs[run + 1];
+                Vector256<int> last = Vector256.Create(jEnd);
+                for (int j = m_runs[run]; j < jEnd; j += 8)
+                {
+                    Vector256<float> lane = Vector256.LessThan(Vector256.Create(j) + Vector256<int>.Indices, last).AsSingle();
+                    Vector256<float> dx = (Vector256.LoadUnsafe(ref xs, (nuint)j) - px) & lane;
+                    Vector256<float> dy = (Vector256.LoadUnsafe(ref ys, (nuint)j) - py) & lane;
+                    Vector256<float> r2 = Vector256.MultiplyAddEstimate(dx, dx, dy * dy);
+                    Vector256<float> near = Vector256.LessThan(r2, h2) & lane;
+                    Vector256<float> invR = VectorMath.InverseSqrtEstimate(r2 + tiny);
+                    Vector256<float> w = (Vector256<float>.One - r2 * invR * invH) & near;
+                    rho = Vector256.MultiplyAddEstimate(w, w, rho);
+                    Vector256<float> gr = w * invR * twoInvH;
+                    gx = Vector256.MultiplyAddEstimate(dx, gr, gx);
+                    gy = Vector256.MultiplyAddEstimate(dy, gr, gy);
+                }
+            }
+
+            Correct(s, Vector256.Sum(rho), new Vector2(Vector256.Sum(gx), Vector256.Sum(gy)), default);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DensityScalar(int begin, int end, bool first)
     {
         float h2 = m_h2;
         float invH = m_invH;
@@ -114,21 +160,21 @@ internal sealed partial class FluidSolver
                         gradient += d * (2f * w * invH / r);
                     }
 
-                    if (viscous)
+                    if (first)
                     {
                         vel += new Vector2(m_velX[j] - m_velX[s], m_velY[j] - m_velY[s]) * ww;
                     }
                 }
             }
 
-            Correct(s, rho, gradient, vel, viscous);
+            Correct(s, rho, gradient, vel);
         }
     }
 
     // Adds what the colliders lend, then turns the density error into this iteration's change of
     // the particle's pressure multiplier: −C / Σ|∇C|², one Newton step of the density constraint.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Correct(int s, float rho, Vector2 gradient, Vector2 velocitySum, bool viscous)
+    private void Correct(int s, float rho, Vector2 gradient, Vector2 velocitySum)
     {
         // Solids count as still water, so a particle on the floor feels a full neighbourhood.
         Vector2 wallGradient = Vector2.Zero;
@@ -141,9 +187,9 @@ internal sealed partial class FluidSolver
             var p = new Vector2(m_x[s], m_y[s]);
             while (near != 0)
             {
-                int first = BitOperations.TrailingZeroCount(near);
+                int bit = BitOperations.TrailingZeroCount(near);
                 near &= near - 1;
-                for (int k = first; k < colliders.Length; k += 64)
+                for (int k = bit; k < colliders.Length; k += 64)
                 {
                     ref readonly CachedCollider collider = ref colliders[k];
                     if (p.X + reach < collider.Min.X || p.X - reach > collider.Max.X
@@ -164,7 +210,8 @@ internal sealed partial class FluidSolver
 
         m_wallGradient[s] = wallGradient;
         // Σ|∇C|² = (|Σ∇W|² + Σ|∇W|²) / ρ0², and for this kernel |∇W|² = 4W/h², so the second
-        // sum follows from the density itself (less the particle's own W = 1).
+        // sum follows from the density itself (less the particle's own W = 1). Taking it fresh
+        // each pass matters: a neighbourhood that fills up within a step is stiffer.
         gradient += wallGradient;
         float stiffness = (m_stiffnessPerDensity * MathF.Max(fluidRho - 1f, 0f) + gradient.LengthSquared()) * m_invRestDensity * m_invRestDensity;
         float delta = -m_relaxation * (rho * m_invRestDensity - 1f) / (stiffness + m_epsilon);
@@ -174,7 +221,7 @@ internal sealed partial class FluidSolver
         m_applied[s] = total - previous;
         m_lambda[s] = total;
         m_density[s] = rho;
-        if (viscous)
+        if (IsFirstPass)
         {
             m_viscous[s] = velocitySum * (m_viscosity / rho);
         }

@@ -82,9 +82,12 @@ internal sealed partial class FluidSolver
         ContactList contacts = m_sliceContacts[slice];
         int[] removals = m_sliceRemovals[slice];
         int removed = 0;
+        long compression = 0;
+        float invRest = m_invRestDensity;
 
         for (int s = begin; s < end; s++)
         {
+            compression += (long)(MathF.Max(m_density[s] * invRest - 1f, 0f) * COMPRESSION_UNITS);
             Vector2 p = position[s];
             Vector2 v = velocity[s];
             ulong near = m_near[s];
@@ -106,5 +109,6 @@ internal sealed partial class FluidSolver
         }
 
         m_sliceRemovalCount[slice] = removed;
+        m_sliceCompression[slice] = compression;
     }
 }

@@ -49,13 +49,13 @@ internal sealed partial class FluidSolver
                     Vector256<float> lane = Vector256.LessThan(Vector256.Create(j) + Vector256<int>.Indices, last).AsSingle();
                     Vector256<float> dx = (Vector256.LoadUnsafe(ref xs, (nuint)j) - px) & lane;
                     Vector256<float> dy = (Vector256.LoadUnsafe(ref ys, (nuint)j) - py) & lane;
-                    Vector256<float> r2 = dx * dx + dy * dy;
+                    Vector256<float> r2 = Vector256.MultiplyAddEstimate(dx, dx, dy * dy);
                     Vector256<float> near = Vector256.LessThan(r2, h2) & Vector256.GreaterThan(r2, tiny) & lane;
                     // ∇W / r = 2 (1 − r/h) / (h r) = (2/h) (1/r − 1/h).
                     Vector256<float> invR = VectorMath.InverseSqrtEstimate(r2 + tiny);
                     Vector256<float> coefficient = ((ai + Vector256.LoadUnsafe(ref applied, (nuint)j)) * ((invR - invH) * twoInvH)) & near;
-                    mx += dx * coefficient;
-                    my += dy * coefficient;
+                    mx = Vector256.MultiplyAddEstimate(dx, coefficient, mx);
+                    my = Vector256.MultiplyAddEstimate(dy, coefficient, my);
                 }
             }
 
@@ -96,13 +96,11 @@ internal sealed partial class FluidSolver
         }
     }
 
-    internal static float s_wallFactor = float.Parse(Environment.GetEnvironmentVariable("WF") ?? "2");
-
     // Applies the summed pressure move of particle s and, at the end of a substep, its velocity.
     private void Advance(int s, Vector2 move)
     {
-        // Hidden wall particles mirror this particle's multiplier.
-        move += m_wallGradient[s] * (s_wallFactor * m_applied[s]);
+        // The solid's hidden particles mirror this particle's multiplier: (λi + λi) ∇W.
+        move += m_wallGradient[s] * (2f * m_applied[s]);
         var p = new Vector2(m_x[s], m_y[s]) + move * m_invRestDensity;
         float subDt = m_subDt;
         if (m_iteration == 0 && m_substep == 0 && m_viscosity > 0f)

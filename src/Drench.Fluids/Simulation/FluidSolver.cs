@@ -12,6 +12,7 @@ namespace Drench.Fluids.Simulation;
 /// substep length but only linearly with the iteration count, for the same number of passes. Carrying
 /// pressure over from step to step was tried and rejected: a memory that the projection does not
 /// see acts as an undamped integrator, and the water starts to boil.
+/// </para>
 /// <para>
 /// Determinism: every parallel pass writes only the outputs of its own particles and reads what
 /// earlier passes wrote, so slices never race and the result does not depend on how particles are
@@ -32,9 +33,15 @@ internal sealed partial class FluidSolver : IParallelJob
     private const int PASS_RELAX = 3;
     private const int PASS_FINISH = 4;
 
-    // Spare slots after the last particle of the padded arrays: a run's two fixed vectors may
-    // start at the last particle and read this far past it.
-    private const int PADDING = 16;
+    // Spare slots after the last particle of the padded arrays: a run's last vector may start at
+    // the last particle and read seven past it.
+    private const int PADDING = 8;
+
+    // Two seconds at 60 steps per second.
+    private const int CALM_STEPS_BEFORE_FEWER = 120;
+
+    // Compression is summed in millionths so the sum is exact and order-free.
+    private const double COMPRESSION_UNITS = 1e6;
 
     // Below this many particles a pass is shorter than waking the workers.
     private const int PARALLEL_MIN_PARTICLES = 1024;
@@ -58,7 +65,12 @@ internal sealed partial class FluidSolver : IParallelJob
     private readonly float m_maxSpeed;
     private readonly float m_contactMargin;
     private readonly int m_iterations;
-    private readonly int m_substeps;
+    private readonly int m_minSubsteps;
+    private readonly int m_maxSubsteps;
+    private readonly float m_targetCompression;
+    private readonly long[] m_sliceCompression;
+    private int m_substeps;
+    private int m_calmSteps;
     private readonly Vector2 m_boundsMin;
     private readonly Vector2 m_boundsMax;
 
@@ -100,7 +112,10 @@ internal sealed partial class FluidSolver : IParallelJob
         m_h2 = m_h * m_h;
         m_invH = 1f / m_h;
         m_iterations = def.Iterations;
-        m_substeps = def.Substeps;
+        m_minSubsteps = def.Substeps;
+        m_maxSubsteps = Math.Max(def.Substeps, def.MaxSubsteps);
+        m_targetCompression = def.TargetCompression;
+        m_substeps = m_minSubsteps;
         m_viscosity = def.Viscosity;
         m_maxSpeed = def.MaxSpeed;
         m_contactMargin = def.ContactMargin;
@@ -134,6 +149,7 @@ internal sealed partial class FluidSolver : IParallelJob
         m_sliceContacts = new ContactList[slices];
         m_sliceRemovals = new int[slices][];
         m_sliceRemovalCount = new int[slices];
+        m_sliceCompression = new long[slices];
         for (int i = 0; i < slices; i++)
         {
             m_sliceContacts[i] = new ContactList(256);
@@ -144,7 +160,7 @@ internal sealed partial class FluidSolver : IParallelJob
     }
 
     /// <summary>Whether the neighbour loops run eight lanes wide; off where the hardware lacks 256-bit vectors, or for comparison.</summary>
-    internal static bool UseVectors { get; set; } = System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated && Environment.GetEnvironmentVariable("SCALAR") != "1";
+    internal static bool UseVectors { get; set; } = System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated;
 
     /// <summary>Kernel radius in metres.</summary>
     public float KernelRadius => m_h;
@@ -207,14 +223,57 @@ internal sealed partial class FluidSolver : IParallelJob
         Run(PASS_FINISH);
 
         int removed = 0;
+        long compression = 0;
         for (int s = 0; s < m_sliceCount; s++)
         {
             contacts.AddRange(m_sliceContacts[s].Items);
             Array.Copy(m_sliceRemovals[s], 0, removals, removed, m_sliceRemovalCount[s]);
             removed += m_sliceRemovalCount[s];
+            compression += m_sliceCompression[s];
         }
 
+        AdaptSubsteps(compression / (double)COMPRESSION_UNITS / n);
         return removed;
+    }
+
+    private static double Square(double x) => x * x;
+
+    /// <summary>Substeps the next step will take.</summary>
+    public int Substeps => m_substeps;
+
+    /// <summary>Mean compression (ρ/ρ0 − 1 where positive) measured in the last step.</summary>
+    public float Compression { get; private set; }
+
+    // Deep water compresses more, with the square of the substep length. One more substep at
+    // once when the mean compression is above target; one fewer only after the water has stayed
+    // for a while where one fewer would still keep it well below target, since dropping a
+    // substep in the trough of a slosh would let the next crest overshoot. The measure is an exact integer sum, so the choice does not depend
+    // on how particles were cut into slices.
+    private void AdaptSubsteps(double compression)
+    {
+        Compression = (float)compression;
+        if (m_targetCompression <= 0f)
+        {
+            return;
+        }
+
+        if (compression > m_targetCompression)
+        {
+            m_calmSteps = 0;
+            m_substeps = Math.Min(m_substeps + 1, m_maxSubsteps);
+        }
+        else if (m_substeps > m_minSubsteps && compression * Square(m_substeps / (m_substeps - 1.0)) < 0.8 * m_targetCompression)
+        {
+            if (++m_calmSteps >= CALM_STEPS_BEFORE_FEWER)
+            {
+                m_calmSteps = 0;
+                m_substeps--;
+            }
+        }
+        else
+        {
+            m_calmSteps = 0;
+        }
     }
 
     public void Execute(int pass, int slice, int sliceCount)

@@ -62,6 +62,12 @@ public sealed partial class FluidWorld : IDisposable
     /// <summary>Radius of the pressure kernel in metres (spacing × kernel scale).</summary>
     public float KernelRadius => m_solver.KernelRadius;
 
+    /// <summary>Substeps the next step will take (see <see cref="FluidWorldDef.Substeps"/>).</summary>
+    public int Substeps => m_solver.Substeps;
+
+    /// <summary>Mean compression of the water in the last step: density above rest as a share of rest, averaged over all particles.</summary>
+    public float Compression => m_solver.Compression;
+
     /// <summary>Particles alive now.</summary>
     public int ParticleCount => m_particles.Count;
 

@@ -23,8 +23,21 @@ public struct FluidWorldDef
     /// <summary>Radius of the pressure kernel as a multiple of <see cref="ParticleSpacing"/> (1.5 to 3).</summary>
     public float KernelScale;
 
-    /// <summary>Substeps per step; more keeps deep water closer to its rest density (cost grows in proportion).</summary>
+    /// <summary>
+    /// Fewest substeps per step. The solver adds substeps while the water is compressed beyond
+    /// <see cref="TargetCompression"/> (deep pools) up to <see cref="MaxSubsteps"/>, and drops them
+    /// again when it is well within; the cost of a step grows with the count.
+    /// </summary>
     public int Substeps;
+
+    /// <summary>Most substeps per step.</summary>
+    public int MaxSubsteps;
+
+    /// <summary>
+    /// Mean compression (density above rest, as a share of rest) the substep count aims for; 0 keeps
+    /// the count fixed at <see cref="Substeps"/>.
+    /// </summary>
+    public float TargetCompression;
 
     /// <summary>Pressure iterations per substep.</summary>
     public int Iterations;
@@ -65,6 +78,8 @@ public struct FluidWorldDef
         ParticleSpacing = 0.05f,
         KernelScale = 2f,
         Substeps = 4,
+        MaxSubsteps = 16,
+        TargetCompression = 0.03f,
         Iterations = 1,
         Relaxation = 0.5f,
         Viscosity = 0.05f,
