@@ -1,0 +1,129 @@
+using System.Numerics;
+using Drench.Engine;
+using Drench.Game.Tests.Game.Scenes;
+using static PipeExit;
+
+namespace Drench.Game.Tests.Game.Pipes;
+
+public class PipeNetworkTests
+{
+    private static readonly Vector2 BODY = new(0.4f, 0.4f);
+
+    // One pipe with three openings, so the grouping gives one run of three.
+    private static Pipe ThreeWayPipe(Transform level) =>
+        PipeBuilder.Pipe(level, new Vector2(0f, 1f), BODY, DIRECTION.NORTH, DIRECTION.EAST, DIRECTION.WEST);
+
+    [Theory]
+    [InlineData(new[] { 3f, 0f, 0f }, new[] { 0f, 1.5f, 1.5f })]
+    [InlineData(new[] { 2f, 4f, 0f }, new[] { 0f, 0f, 6f })]
+    [InlineData(new[] { 0f, 0f, 0f }, new[] { 0f, 0f, 0f })]
+    [InlineData(new[] { 1f, 0f, 0f }, new[] { 0f, 0.5f, 0.5f })]
+    public void FedPressureIsSplitEvenlyOverTheOtherOpeningsOfTheRun(float[] entries, float[] exits)
+    {
+        Pipe pipe = null!;
+        using var scene = GameScene.Boot(level => pipe = ThreeWayPipe(level));
+        var openings = pipe.Exits;
+        var subGroup = openings[0].SubGroup!;
+        Assert.All(openings, e => Assert.Same(subGroup, e.SubGroup));
+
+        for (int i = 0; i < openings.Length; i++)
+            if (entries[i] > 0f)
+                openings[i].EntryPreassure = entries[i];
+
+        for (int i = 0; i < openings.Length; i++)
+        {
+            Assert.Equal(exits[i], openings[i].ExitPreassure);
+            // Feeding an opening zeroes its exit pressure field only; its emitter keeps what the
+            // last split gave it, so only the outlets' emitters are checked.
+            if (entries[i] > 0f)
+                continue;
+            var emitter = openings[i].m_fluidEmitter!;
+            Assert.Equal(exits[i] > 0f, emitter.GameObject.ActiveSelf);
+            Assert.Equal(exits[i], emitter.Speed);
+        }
+
+        // A fed opening's own exit pressure is never written by the split.
+        foreach (var fed in openings.Where(e => e.EntryPreassure > 0f))
+            fed.m_exitPreasure = 7f;
+        subGroup.RecalculateValues();
+        Assert.All(openings.Where(e => e.EntryPreassure > 0f), e => Assert.Equal(7f, e.ExitPreassure));
+    }
+
+    [Fact]
+    public void GroupsFollowTheJoinsInRegistrationOrder()
+    {
+        Pipe p1 = null!, p2 = null!, p3 = null!;
+        using var scene = GameScene.Boot(level =>
+        {
+            // P2 sits 0.3 above P1's north opening and faces back at it; P3 stands alone.
+            p1 = PipeBuilder.Pipe(level, new Vector2(0f, 0f), BODY, DIRECTION.NORTH, DIRECTION.EAST);
+            p3 = PipeBuilder.Pipe(level, new Vector2(3f, 0f), BODY, DIRECTION.NORTH);
+            p2 = PipeBuilder.Pipe(level, new Vector2(0f, 0.7f), BODY, DIRECTION.SOUTH, DIRECTION.WEST);
+        });
+        var manager = PipeManager.Instance!;
+
+        Assert.Equal(new[] { p1, p3, p2 }, manager.AllPipes);
+        Assert.Equal(2, manager.Groups.Count);
+        Assert.Equal(new[] { p1, p2 }, manager.Groups[0].AllPipes);
+        Assert.Equal(new[] { p3 }, manager.Groups[1].AllPipes);
+        // The joined openings are passages; the walk goes through P1's north opening into P2
+        // before it reaches P1's east opening.
+        var run = Assert.Single(manager.Groups[0].SubGroups);
+        Assert.Equal(new[] { p2.Exit(DIRECTION.WEST), p1.Exit(DIRECTION.EAST) }, run.ConnectedExits);
+        Assert.Same(p2, p1.Exit(DIRECTION.NORTH).GetConnection());
+        Assert.Same(p1, p2.Exit(DIRECTION.SOUTH).GetConnection());
+    }
+
+    [Fact]
+    public void EveryBuildZeroesTheOpenOpeningsAndAppendsItsGroupsUntilClean()
+    {
+        Pipe pipe = null!;
+        using var scene = GameScene.Boot(level => pipe = ThreeWayPipe(level));
+        var manager = PipeManager.Instance!;
+        pipe.Exits[0].EntryPreassure = 3f;
+        var before = pipe.Exits[0].SubGroup;
+
+        manager.CreatePipeGroups();
+
+        Assert.All(pipe.Exits, e =>
+        {
+            Assert.Equal(0f, e.EntryPreassure);
+            Assert.Equal(0f, e.ExitPreassure);
+            Assert.False(e.m_fluidEmitter!.GameObject.ActiveSelf);
+            Assert.NotSame(before, e.SubGroup);
+        });
+        Assert.Equal(2, manager.Groups.Count);
+
+        manager.Clean();
+        Assert.Empty(manager.AllPipes);
+        Assert.Empty(manager.Groups);
+    }
+
+    [Fact]
+    public void APipeRegisteredTwiceIsPlacedTwiceAsAGroupOfItsOwn()
+    {
+        Pipe pipe = null!;
+        using var scene = GameScene.Boot(level => pipe = ThreeWayPipe(level));
+        var manager = PipeManager.Instance!;
+        manager.Clean();
+        manager.RegisterPipe(pipe);
+        manager.RegisterPipe(pipe);
+
+        manager.CreatePipeGroups();
+
+        Assert.Equal(2, manager.Groups.Count);
+        Assert.All(manager.Groups, g => Assert.Equal(new[] { pipe }, g.AllPipes));
+    }
+
+    [Fact]
+    public void PrintLogsEachGroupSubGroupAndDirection()
+    {
+        using var scene = GameScene.Boot(level =>
+            PipeBuilder.Pipe(level, Vector2.Zero, BODY, DIRECTION.NORTH, DIRECTION.EAST));
+        scene.Host.Log.Clear();
+
+        PipeManager.Instance!.Print();
+
+        Assert.Equal(new[] { "--Group--", "-SubGroup-", "NORTH", "EAST" }, scene.Host.Log.Messages());
+    }
+}
