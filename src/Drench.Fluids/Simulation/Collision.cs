@@ -35,9 +35,11 @@ internal static class Collision
     /// <summary>
     /// Moves <paramref name="p"/> out of every collider of <paramref name="near"/> (see <see cref="Near"/>) it
     /// entered on its way from <paramref name="start"/>. A move longer than half a collider's thinnest
-    /// width is swept, so fast particles cannot tunnel.
+    /// width is swept, so fast particles cannot tunnel. When <paramref name="start"/> itself lies inside a
+    /// collider (the collider grew or moved onto the particle), it is moved out too, so that the caller,
+    /// which takes the move from start to end as velocity, does not fling the particle away.
     /// </summary>
-    public static void Push(ReadOnlySpan<CachedCollider> colliders, ulong near, ref Vector2 p, Vector2 start, float radius)
+    public static void Push(ReadOnlySpan<CachedCollider> colliders, ulong near, ref Vector2 p, ref Vector2 start, float radius)
     {
         while (near != 0)
         {
@@ -45,13 +47,13 @@ internal static class Collision
             near &= near - 1;
             for (int i = first; i < colliders.Length; i += 64)
             {
-                PushOne(colliders[i], ref p, start, radius);
+                PushOne(colliders[i], ref p, ref start, radius);
             }
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void PushOne(in CachedCollider c, ref Vector2 p, Vector2 start, float radius)
+    private static void PushOne(in CachedCollider c, ref Vector2 p, ref Vector2 start, float radius)
     {
         if ((p.X > start.X ? p.X : start.X) + radius < c.Min.X || (p.X < start.X ? p.X : start.X) - radius > c.Max.X
             || (p.Y > start.Y ? p.Y : start.Y) + radius < c.Min.Y || (p.Y < start.Y ? p.Y : start.Y) - radius > c.Max.Y)
@@ -59,10 +61,16 @@ internal static class Collision
             return;
         }
 
+        float startDistance = ShapeMath.Distance(c, start, out Vector2 startNormal) - radius;
+        if (startDistance < 0f)
+        {
+            start -= startNormal * startDistance;
+        }
+
         Vector2 travel = p - start;
         float reach = c.SolidHalf + radius;
-        if (travel.LengthSquared() > reach * reach
-            && ShapeMath.Distance(c, start, out _) - radius >= 0f
+        if (startDistance >= 0f
+            && travel.LengthSquared() > reach * reach
             && ShapeMath.Raycast(c, start, p, radius, out float fraction, out Vector2 hitNormal))
         {
             p = start + travel * fraction + hitNormal * SKIN;

@@ -10,6 +10,9 @@ internal struct EmitterSlot
     /// <summary>Distance the stream has advanced since the last released row, in metres.</summary>
     public float Travel;
 
+    /// <summary>The emitter released in the last step or is about to; false while off, so it starts with a row at once.</summary>
+    public bool Flowing;
+
     // Worked out at the start of an emission, used when its particles are placed.
     public int PendingRows;
     public int Lanes;

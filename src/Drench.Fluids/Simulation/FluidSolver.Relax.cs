@@ -113,7 +113,7 @@ internal sealed partial class FluidSolver
         ulong near = m_near[s];
         if (near != 0)
         {
-            Collision.Push(m_colliderItems.AsSpan(0, m_colliderCount), near, ref p, from, m_particles.Radius[s]);
+            Collision.Push(m_colliderItems.AsSpan(0, m_colliderCount), near, ref p, ref from, m_particles.Radius[s]);
         }
 
         if (m_iteration == m_iterations - 1)

@@ -97,9 +97,15 @@ public sealed partial class FluidWorld
             float rowSpacing = def.Rate > 0f ? lanes * def.Speed / def.Rate : spacing;
             if (!def.Active || !(def.Speed > 0f) || !(dirLength > 1e-6f) || !(rowSpacing > 0f))
             {
-                // Ready to release at once when switched on.
-                slot.Travel = MathF.Max(rowSpacing, spacing);
+                slot.Flowing = false;
                 continue;
+            }
+
+            if (!slot.Flowing)
+            {
+                // A nozzle that opens releases its first row at once.
+                slot.Flowing = true;
+                slot.Travel = rowSpacing;
             }
 
             float travel = slot.Travel + def.Speed * dt;

@@ -94,6 +94,9 @@ public sealed partial class FluidWorld : IDisposable
 
     internal FluidSolver Solver => m_solver;
 
+    /// <summary>Bytes allocated so far by the world's worker threads (the caller's thread is measured by the caller).</summary>
+    internal long WorkerAllocatedBytes => m_pool.WorkerAllocatedBytes;
+
     /// <summary>Kernel density of a particle in still water at the rest spacing (for quality checks).</summary>
     internal float RestDensity => m_solver.RestDensity;
 

@@ -162,7 +162,7 @@ internal sealed class Rope
 
             for (int i = 1; i < (m_headDriven ? last : m_count); i++)
             {
-                Collision.Push(Nearby, ulong.MaxValue, ref m_position[i], m_previous[i], m_radius);
+                Collision.Push(Nearby, ulong.MaxValue, ref m_position[i], ref m_previous[i], m_radius);
             }
         }
 

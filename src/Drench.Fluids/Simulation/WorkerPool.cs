@@ -16,6 +16,7 @@ internal sealed class WorkerPool : IDisposable
     private const int SPIN_ROUNDS = 2000;
 
     private readonly Thread[] m_threads;
+    private readonly long[] m_allocated;
     private readonly object m_gate = new();
     private IParallelJob? m_job;
     private int m_pass;
@@ -33,6 +34,7 @@ internal sealed class WorkerPool : IDisposable
         }
 
         m_threads = new Thread[sliceCount - 1];
+        m_allocated = new long[sliceCount];
         for (int i = 0; i < m_threads.Length; i++)
         {
             int slice = i + 1;
@@ -47,6 +49,21 @@ internal sealed class WorkerPool : IDisposable
 
     /// <summary>Number of slices every pass is cut into (workers plus the calling thread).</summary>
     public int SliceCount => m_threads.Length + 1;
+
+    /// <summary>Bytes the worker threads have allocated so far, as of their last finished pass (for allocation tests).</summary>
+    public long WorkerAllocatedBytes
+    {
+        get
+        {
+            long sum = 0;
+            for (int i = 0; i < m_allocated.Length; i++)
+            {
+                sum += Volatile.Read(ref m_allocated[i]);
+            }
+
+            return sum;
+        }
+    }
 
     /// <summary>Runs <paramref name="pass"/> of <paramref name="job"/> on every slice and waits for all of them.</summary>
     public void Run(IParallelJob job, int pass)
@@ -116,6 +133,7 @@ internal sealed class WorkerPool : IDisposable
 
             seen = generation;
             m_job!.Execute(m_pass, slice, SliceCount);
+            Volatile.Write(ref m_allocated[slice], GC.GetAllocatedBytesForCurrentThread());
             Interlocked.Decrement(ref m_pending);
         }
     }

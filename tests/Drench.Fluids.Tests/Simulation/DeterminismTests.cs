@@ -1,0 +1,74 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Drench.Fluids.Simulation;
+
+namespace Drench.Fluids.Tests.Simulation;
+
+public class DeterminismTests
+{
+    [Fact]
+    public void Different_thread_counts_give_bit_identical_particles_and_contacts()
+    {
+        Snapshot one = Run(threads: 1);
+        Snapshot four = Run(threads: 4);
+        Snapshot many = Run(threads: 7);
+
+        Assert.True(one.Count > 2000, "the scene must be big enough to run on several threads");
+        one.AssertSame(four);
+        one.AssertSame(many);
+    }
+
+    [Fact]
+    public void The_same_calls_give_the_same_particles_twice()
+    {
+        Run(threads: 3).AssertSame(Run(threads: 3));
+    }
+
+    // A tank of water stirred by a jet and a paddle, with particles leaving through the open top
+    // of a short wall and expiring, so sorting, contacts, removal and emission all take part.
+    private static Snapshot Run(int threads)
+    {
+        using var scene = TankScene.Create(2400, threads, def =>
+        {
+            def.MaxParticles = 3000;
+            return def;
+        });
+        FluidWorld world = scene.World;
+        EmitterDef jet = EmitterDef.Default();
+        jet.Position = new Vector2(-1.5f, 2f);
+        jet.Direction = new Vector2(1f, -0.5f);
+        jet.Speed = 4f;
+        jet.Width = 0.15f;
+        jet.Lifetime = 1.5f;
+        world.CreateEmitter(jet);
+        ColliderHandle paddle = world.CreateCollider(ColliderDef.Box(new Vector2(0.5f, 0.6f), new Vector2(0.05f, 0.3f)).WithId(40));
+
+        var contacts = new List<FluidContact>();
+        for (int step = 0; step < 120; step++)
+        {
+            world.SetColliderPose(paddle, new Vector2(0.5f + 0.4f * MathF.Sin(step * 0.1f), 0.6f), step * 0.05f);
+            world.Step(1f / 60f);
+            contacts.AddRange(world.Contacts.ToArray());
+        }
+
+        return new Snapshot(
+            world.ParticlePositions.ToArray(),
+            world.ParticleVelocities.ToArray(),
+            world.ParticleAges.ToArray(),
+            contacts.ToArray());
+    }
+
+    private sealed record Snapshot(Vector2[] Positions, Vector2[] Velocities, float[] Ages, FluidContact[] Contacts)
+    {
+        public int Count => Positions.Length;
+
+        public void AssertSame(Snapshot other)
+        {
+            Assert.Equal(Count, other.Count);
+            Assert.True(MemoryMarshal.AsBytes(Positions.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(other.Positions.AsSpan())), "positions differ");
+            Assert.True(MemoryMarshal.AsBytes(Velocities.AsSpan()).SequenceEqual(MemoryMarshal.AsBytes(other.Velocities.AsSpan())), "velocities differ");
+            Assert.Equal(Ages, other.Ages);
+            Assert.Equal(Contacts, other.Contacts);
+        }
+    }
+}
