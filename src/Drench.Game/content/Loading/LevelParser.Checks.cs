@@ -16,6 +16,12 @@ public sealed partial class LevelParser
     /// <summary>How far an opening's mouth may lie from its pipe's centre line beyond half the pipe's width.</summary>
     public const float EXIT_TOLERANCE = 0.15f;
 
+    /// <summary>How far ahead of a mouth the parser looks for its own pipe's body.</summary>
+    private const float MOUTH_PROBE = 0.02f;
+
+    /// <summary>Radius around a pipe hose's start in which it looks for its opening, plus an opening's trigger radius.</summary>
+    public const float START_CLEARANCE = 0.7f;
+
     /// <summary>How far off its container's box a container hose's base may lie.</summary>
     public const float HOSE_BASE_TOLERANCE = 0.3f;
 
@@ -37,7 +43,14 @@ public sealed partial class LevelParser
             }
             float distance = DistanceToPath(pipe.Path, exit.Position);
             if (distance > pipe.Width * 0.5f + EXIT_TOLERANCE)
+            {
                 ErrorAt(exit.Name, $"exit '{exit.Name}': its mouth ({Show(exit.Position)}) is {Show(distance)} from pipe '{pipe.Name}'; it must sit on the pipe");
+                continue;
+            }
+            // A mouth inside its own body would find its own pipe as its neighbour and never open.
+            var ahead = exit.Position + PipeGeometry.Facing(exit.Direction) * MOUTH_PROBE;
+            if (PipeGeometry.Pieces(pipe).Any(piece => piece.ContainsDeep(ahead, 0f)))
+                ErrorAt(exit.Name, $"exit '{exit.Name}': facing {exit.Direction.ToString().ToLowerInvariant()} from ({Show(exit.Position)}) it looks into pipe '{pipe.Name}' itself; put the mouth on the body's outside surface");
         }
         foreach (var pipe in m_level.Pipes)
             if (!m_level.Exits.Any(e => e.Pipe == pipe.Name))
@@ -75,6 +88,9 @@ public sealed partial class LevelParser
                 ErrorAt(hose.Name, $"{what}: unknown exit '{hose.Exit}'{Known("exits", exits.Keys)}");
                 return hose;
             }
+            var crowding = m_level.Exits.FirstOrDefault(e => e != exit && Vector2.Distance(e.Position, exit.Position) < START_CLEARANCE);
+            if (crowding is not null)
+                ErrorAt(hose.Name, $"{what}: exit '{crowding.Name}' is within {Show(START_CLEARANCE)} of its start '{exit.Name}', so the hose could start at either");
             if (starts.TryGetValue(exit.Name, out string? other))
                 ErrorAt(hose.Name, $"{what}: exit '{exit.Name}' already has hose '{other}' starting at it");
             starts[exit.Name] = hose.Name;

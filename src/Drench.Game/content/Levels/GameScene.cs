@@ -1,0 +1,89 @@
+using System.Numerics;
+using Drench.Engine;
+using Drench.Game.Content.Loading;
+using Drench.Game.Content.Templates;
+using TQAudio.Interface;
+using TQCore;
+using TQCore.Interface;
+using TQCore.Platform;
+using TQGameplay;
+using TQUserInterface;
+
+namespace Drench.Game.Content.Levels;
+
+/// <summary>
+/// The first scene, "Game". The start-up object holds <see cref="Bootstrap"/> with its holders (core
+/// UI with the pop-up canvas, the game's buckets, the game's audio). Everything that needs the
+/// services is built inactive and listed in the start-up's execution order: the main camera, the
+/// screens' canvas, the statistics component, and the managers, the level run controller last,
+/// whose creation shows the start screen and whose start builds the first level behind it.
+/// </summary>
+internal static class GameScene
+{
+    public const string NAME = "Game";
+
+    /// <summary>
+    /// Half the view's height in world units. With the portrait design aspect (about 9:16) the view
+    /// is 7 units wide and 12.5 high: every level is authored inside x −3.5…3.5, y −6.25…6.25, with
+    /// the play area below y = 4.5 so the level number strip never covers it.
+    /// </summary>
+    public const float CAMERA_SIZE = 6.25f;
+
+    public const float CAMERA_DEPTH = -10f;
+
+    /// <summary>
+    /// Levels past the fifth repeat the last three (B02, B03, B04, B02, …): they use every mechanic,
+    /// while the first two only teach dragging and splitting and would be dull to replay.
+    /// </summary>
+    public const int LOOPED_LEVEL_BUFFER = 3;
+
+    public static void Build()
+    {
+        var boot = new GameObject("Bootstrap");
+        var bootstrap = boot.AddComponent<Bootstrap>();
+        var coreCanvas = EngineObject.Instantiate(Resources.Load(GameTemplates.CORE_CANVAS)!);
+        coreCanvas.Name = "CoreCanvas";
+        var coreUI = boot.AddComponent<CoreUIInterface>();
+        coreUI.m_canvas = coreCanvas.GetComponent<Canvas>();
+        coreUI.m_templateInfoPopUp = Resources.Load(GameTemplates.POPUP_INFO);
+        bootstrap.m_coreUIInterface = coreUI;
+        bootstrap.m_saveDataInterface = boot.AddComponent<ProjectSaveDataInterface>();
+        var audio = boot.AddComponent<AudioInterface>();
+        audio.UseGameAssets();
+        bootstrap.m_audioInterface = audio;
+
+        var camera = BuildCamera();
+        var canvas = EngineObject.Instantiate(Resources.Load(GameTemplates.GAME_CANVAS)!);
+        canvas.Name = "GameCanvas";
+        var statistics = new GameObject("Statistics");
+        statistics.AddComponent<StatisticsStartup>();
+        var progress = Manager<GameProgressManager>();
+        var screens = Manager<ScreenManager>();
+        var pipes = Manager<PipeManager>();
+        var scenario = Manager<ScenarioManager>();
+        scenario.m_loader = Loader.LOAD_SIMPLE;
+        scenario.m_loopedLevelbuffer = LOOPED_LEVEL_BUFFER;
+        var game = Manager<GameManager>();
+        game.m_canvas = canvas.GetComponent<Canvas>();
+        game.m_fluidRenderer = game.GameObject.AddComponent<CustomFluidRenderer>();
+        game.m_fluidRenderer.m_fluidColour = LevelPalette.Water;
+
+        var held = new[] { camera, canvas, statistics, progress.GameObject, screens.GameObject, pipes.GameObject, scenario.GameObject, game.GameObject };
+        foreach (var go in held)
+            go.SetActive(false);
+        bootstrap.m_sceneExecutionOrder = held;
+    }
+
+    private static GameObject BuildCamera()
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
+        go.Transform.Position = new Vector3(0f, 0f, CAMERA_DEPTH);
+        var camera = go.AddComponent<Camera>();
+        camera.OrthographicSize = CAMERA_SIZE;
+        camera.BackgroundColor = LevelPalette.Sky;
+        go.AddComponent<CameraAutoFit>();
+        return go;
+    }
+
+    private static T Manager<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
+}

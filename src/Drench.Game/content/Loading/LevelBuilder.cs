@@ -1,0 +1,92 @@
+using System.Numerics;
+using Drench.Engine;
+using Drench.Fluids;
+
+namespace Drench.Game.Content.Loading;
+
+/// <summary>
+/// Builds a parsed level as scene objects under one segment root: the root carries the
+/// <see cref="Chunk"/> (with the level's end point) and the <see cref="FluidSolver"/> whose contacts
+/// the characters count; under it the ground and walls, pipes with their openings, containers with
+/// their hoses, characters with ragdoll limbs, and decoration. Everything is drawn with
+/// <see cref="ShapeRenderer"/>s. Call it inside a scene builder (the scene's build batch wakes the
+/// whole hierarchy at once, parents first).
+/// </summary>
+internal static partial class LevelBuilder
+{
+    public static GameObject Build(LevelData level)
+    {
+        LevelLayers.Configure();
+        var root = new GameObject(level.Name);
+        root.AddComponent<Chunk>().SetEndPoint(new Vector3(level.EndPoint, 0f));
+        root.AddComponent<FluidSolver>();
+
+        foreach (var block in level.Blocks)
+            BuildBlock(root.Transform, block);
+        // Hoses come before pipes: a press that lands on an attached head and its opening's trigger
+        // at the same depth goes to the collider registered first, and that must be the head.
+        var containers = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var container in level.Containers)
+            containers[container.Name] = BuildContainer(root.Transform, container);
+        foreach (var hose in level.Hoses)
+        {
+            var container = hose.Container is not null ? containers[hose.Container] : null;
+            BuildHose(container != null ? container.Transform : root.Transform, hose, container);
+        }
+        var pipes = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var pipe in level.Pipes)
+            pipes[pipe.Name] = BuildPipe(root.Transform, pipe);
+        foreach (var exit in level.Exits)
+            BuildExit(pipes[exit.Pipe], level.Pipes.First(p => p.Name == exit.Pipe), exit);
+        foreach (var character in level.Characters)
+            BuildCharacter(root.Transform, character);
+        foreach (var decor in level.Decor)
+            BuildDecor(root.Transform, decor);
+        return root;
+    }
+
+    private static void BuildBlock(Transform parent, BlockDef block)
+    {
+        var go = Child(parent, block.Name, block.Center);
+        go.AddComponent<BoxCollider2D>().Size = block.Size;
+        go.AddComponent<FluidCollider2D>();
+        if (block.Kind == BlockKind.Ground)
+        {
+            Shape(go, ShapeKind.Rectangle, block.Size, LevelPalette.Soil, LevelPalette.ORDER_GROUND);
+            float grass = MathF.Min(0.18f, block.Size.Y);
+            Shape(Child(go.Transform, "Grass", new Vector2(0f, (block.Size.Y - grass) * 0.5f)), ShapeKind.Rectangle,
+                new Vector2(block.Size.X, grass), LevelPalette.Grass, LevelPalette.ORDER_GROUND);
+        }
+        else
+        {
+            var shape = Shape(go, ShapeKind.RoundedRectangle, block.Size, LevelPalette.Stone, LevelPalette.ORDER_WALL);
+            shape.OutlineColor = LevelPalette.StoneEdge;
+            shape.OutlineWidth = 0.05f;
+            shape.CornerRadius = 0.06f;
+        }
+    }
+
+    /// <summary>A new object under <paramref name="parent"/> at the local point <paramref name="local"/>.</summary>
+    internal static GameObject Child(Transform parent, string name, Vector2 local, float z = 0f)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = new Vector3(local, z);
+        return go;
+    }
+
+    internal static ShapeRenderer Shape(GameObject go, ShapeKind kind, Vector2 size, Color color, int order, Vector2 offset = default)
+    {
+        var shape = go.AddComponent<ShapeRenderer>();
+        shape.Kind = kind;
+        shape.Size = size;
+        shape.Color = color;
+        shape.SortingOrder = order;
+        shape.Offset = offset;
+        return shape;
+    }
+
+    /// <summary>A child object that only draws a shape.</summary>
+    internal static ShapeRenderer Part(Transform parent, string name, ShapeKind kind, Vector2 local, Vector2 size, Color color, int order) =>
+        Shape(Child(parent, name, local), kind, size, color, order);
+}
