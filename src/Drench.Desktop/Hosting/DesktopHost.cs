@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Drench.Engine;
 
 namespace Drench.Desktop.Hosting;
@@ -18,6 +19,7 @@ internal sealed class DesktopHost
     private readonly World m_world;
     private readonly IHostPlatform m_platform;
     private readonly PlatformInput m_input = new();
+    private readonly List<IFrameDriver> m_drivers = new();
     private bool m_releaseQueued;
 
     public DesktopHost(World world, IHostPlatform platform)
@@ -35,6 +37,12 @@ internal sealed class DesktopHost
     /// <summary>Frames run so far, paused ones included (so a frame limit also bounds a run that loses the focus).</summary>
     public int FramesRun { get; private set; }
 
+    /// <summary>The frame times of this run.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Adds a driver; drivers are asked in the order they were added.</summary>
+    public void Add(IFrameDriver driver) => m_drivers.Add(driver);
+
     /// <summary>
     /// Runs until <paramref name="frameLimit"/> frames have run (null: no limit), the window
     /// closes or the game quits. Saves the last frame to <paramref name="screenshotPath"/> when given.
@@ -46,14 +54,20 @@ internal sealed class DesktopHost
         {
             m_input.Clear();
             float frameTime = m_platform.BeginFrame(m_input);
+            long started = Stopwatch.GetTimestamp();
             if (m_input.CloseRequested)
                 break;
+            foreach (var driver in m_drivers)
+                driver.BeforeStep(m_world, m_input);
             ApplyInput();
             if (!m_world.IsPaused)
                 m_world.Step(Math.Clamp(frameTime, 0f, MAX_FRAME_TIME));
             FramesRun++;
             m_platform.Present(m_world);
-            if (m_world.QuitRequested)
+            foreach (var driver in m_drivers)
+                driver.AfterPresent(m_world, m_platform);
+            Stats.Add(frameTime, (float)Stopwatch.GetElapsedTime(started).TotalSeconds);
+            if (m_world.QuitRequested || m_drivers.Exists(static d => d.IsDone))
                 break;
         }
 

@@ -15,16 +15,21 @@ internal sealed class GameLauncher
     public const int EXIT_FAILURE = 1;
     public const int EXIT_USAGE = 2;
 
-    private readonly TextWriter m_error;
-    private readonly Func<string, string?> m_getEnvironment;
-    private readonly Action<World> m_installContent;
+    /// <summary>The version the game reports as the application's.</summary>
+    public const string APP_VERSION = "0.0.1.0";
 
-    /// <param name="installContent">Registers the scenes and loads the first one; the demo scene when null.</param>
-    public GameLauncher(TextWriter error, Func<string, string?>? getEnvironment = null, Action<World>? installContent = null)
+    private readonly TextWriter m_error;
+    private readonly TextWriter m_output;
+    private readonly Func<string, string?> m_getEnvironment;
+    private readonly Action<World>? m_installContent;
+
+    /// <param name="installContent">Registers the scenes and loads the first one; when null, the options choose (the game, or the demo).</param>
+    public GameLauncher(TextWriter error, Func<string, string?>? getEnvironment = null, Action<World>? installContent = null, TextWriter? output = null)
     {
         m_error = error;
+        m_output = output ?? Console.Out;
         m_getEnvironment = getEnvironment ?? Environment.GetEnvironmentVariable;
-        m_installContent = installContent ?? InstallDemo;
+        m_installContent = installContent;
     }
 
     /// <summary>Runs the game and returns the process exit code.</summary>
@@ -43,22 +48,25 @@ internal sealed class GameLauncher
                 return Fail(problem);
         }
 
-        using var world = new World { CallbackErrors = CallbackErrorMode.Log };
+        using var world = new World { CallbackErrors = CallbackErrorMode.Log, AppVersion = APP_VERSION };
         ConsoleLogSink.Attach(world, m_error);
         world.Random.InitState(options.Seed ?? System.Random.Shared.Next());
         var prefs = new FilePreferenceStorage(dataDir);
         world.Prefs = prefs;
 
-        using var platform = OpenPlatform(options.Headless, out string? windowError);
+        using var platform = OpenPlatform(options, out string? windowError);
         if (platform is null)
             return Fail(windowError!);
         world.Display.Width = platform.RenderWidth;
         world.Display.Height = platform.RenderHeight;
-        m_installContent(world);
+        (m_installContent ?? ContentFor(options))(world);
+        platform.Attach(world);
 
         var host = new DesktopHost(world, platform);
         host.SystemBackPressed += CoreEvents.SendSystemBackPressedEvent;
         bool screenshotSaved = host.Run(options.FrameLimit, screenshot, out string? screenshotError);
+        if (options.Stats)
+            m_output.WriteLine(host.Stats.Report());
         if (!screenshotSaved)
             return Fail(screenshotError!);
         if (prefs.HasUnsavedChanges)
@@ -66,15 +74,17 @@ internal sealed class GameLauncher
         return EXIT_OK;
     }
 
-    private static IHostPlatform? OpenPlatform(bool headless, out string? error)
+    private static IHostPlatform? OpenPlatform(DesktopOptions options, out string? error)
     {
-        if (headless)
+        if (options.Headless)
         {
             error = null;
             return new HeadlessPlatform(RaylibPlatform.DEFAULT_WIDTH, RaylibPlatform.DEFAULT_HEIGHT);
         }
-        return RaylibPlatform.Open(out error);
+        return RaylibPlatform.Open(options.Debug, out error);
     }
+
+    private static Action<World> ContentFor(DesktopOptions options) => InstallDemo;
 
     private static void InstallDemo(World world)
     {

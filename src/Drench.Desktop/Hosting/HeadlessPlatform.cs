@@ -17,6 +17,10 @@ internal sealed class HeadlessPlatform : IHostPlatform
 
     public int RenderHeight { get; }
 
+    public void Attach(World world)
+    {
+    }
+
     public float BeginFrame(PlatformInput input) => FRAME_TIME;
 
     public void Present(World world)

@@ -13,6 +13,12 @@ internal interface IHostPlatform : IDisposable
 
     int RenderHeight { get; }
 
+    /// <summary>
+    /// Plugs the platform's services into <paramref name="world"/> once its content is installed
+    /// (the window's sound and the view's shake for haptic pulses); the headless platform has none.
+    /// </summary>
+    void Attach(World world);
+
     /// <summary>Collects this frame's input into <paramref name="input"/> and returns the seconds since the previous frame.</summary>
     float BeginFrame(PlatformInput input);
 

@@ -1,11 +1,16 @@
 using System.Numerics;
+using Drench.Desktop.Audio;
 using Drench.Desktop.Rendering;
 using Drench.Engine;
 using Raylib_cs;
+using TQHaptics.Haptics.Platform;
 
 namespace Drench.Desktop.Hosting;
 
-/// <summary>The game window: a resizable portrait window drawn at up to 60 frames per second.</summary>
+/// <summary>
+/// The game window: a resizable portrait window paced to the game's target frame rate (60 by
+/// default), with sound when the machine has an audio device. F11 switches full screen.
+/// </summary>
 internal sealed class RaylibPlatform : IHostPlatform
 {
     public const int DEFAULT_WIDTH = 540;
@@ -14,15 +19,19 @@ internal sealed class RaylibPlatform : IHostPlatform
     public const string TITLE = "Drench";
 
     private readonly GameRenderer m_renderer = new();
+    private readonly FramePacer m_pacer = new();
+    private RaylibAudioBackend? m_audio;
+    private World? m_world;
     private bool m_held;
     private Vector2 m_lastPointer;
 
-    private RaylibPlatform()
+    private RaylibPlatform(bool debugLines)
     {
+        m_renderer.ShowDebugLines = debugLines;
     }
 
     /// <summary>Opens the window; null (with the reason) when the native library could not.</summary>
-    public static RaylibPlatform? Open(out string? error)
+    public static RaylibPlatform? Open(bool debugLines, out string? error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -32,25 +41,46 @@ internal sealed class RaylibPlatform : IHostPlatform
             error = "The window could not be opened (see the messages above); run with --headless to play without one";
             return null;
         }
+        Raylib.SetWindowMinSize(DEFAULT_WIDTH / 3, DEFAULT_HEIGHT / 3);
         // Esc is the platform's back key, not a way out of the game.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(TARGET_FPS);
+        // The pacer waits for each frame's turn itself, so the time spent drawing can be measured.
+        Raylib.SetTargetFPS(0);
         error = null;
-        return new RaylibPlatform();
+        return new RaylibPlatform(debugLines);
     }
 
     public int RenderWidth => Math.Max(1, Raylib.GetRenderWidth());
 
     public int RenderHeight => Math.Max(1, Raylib.GetRenderHeight());
 
+    public void Attach(World world)
+    {
+        m_world = world;
+        m_audio = RaylibAudioBackend.Open();
+        if (m_audio is null)
+            Log.Warning("No audio device found: the game runs silently");
+        else
+            world.GetSystem<AudioSystem>().Backend = m_audio;
+        // Pulses come through the OS bridge's player view; the game's haptics switch decides whether they come.
+        if (AndroidBridge.Current is DesktopAndroidBridge bridge)
+            bridge.PlayerView.HapticFeedbackPerformed += feedback => m_renderer.Shake.Pulse(ViewShake.AmplitudeOf(feedback));
+    }
+
     public float BeginFrame(PlatformInput input)
     {
-        // Events were polled by the previous EndDrawing; the frame time measured there too.
+        int fps = m_world is not null && m_world.Time.TargetFrameRate > 0 ? m_world.Time.TargetFrameRate : TARGET_FPS;
+        float frameTime = m_pacer.WaitForNextFrame(fps);
+        // Events were polled by the previous EndDrawing.
         input.CloseRequested = Raylib.WindowShouldClose();
         input.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
         ReadPointer(input);
-        return Raylib.GetFrameTime();
+        m_renderer.Shake.Advance(frameTime);
+        m_audio?.Update();
+        return frameTime;
     }
 
     public void Present(World world)
@@ -102,5 +132,19 @@ internal sealed class RaylibPlatform : IHostPlatform
         return new Vector2(window.X * scaleX, RenderHeight - window.Y * scaleY);
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        if (m_audio is not null)
+        {
+            // Hand the voices back to a silent back end first: the world stops them when it goes.
+            if (m_world is not null)
+            {
+                m_world.MakeCurrent();
+                m_world.GetSystem<AudioSystem>().Backend = new NullAudioBackend();
+            }
+            m_audio.Dispose();
+        }
+        m_renderer.Dispose();
+        Raylib.CloseWindow();
+    }
 }

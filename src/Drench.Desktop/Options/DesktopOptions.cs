@@ -20,6 +20,24 @@ internal sealed record DesktopOptions
     /// <summary>Seed of the engine's random generator; null picks one at start.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>Play the shipped solutions through the pointer instead of waiting for the player.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With <see cref="Autoplay"/>: quit once this many levels are won.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>Print the frame-time median and worst at exit.</summary>
+    public bool Stats { get; init; }
+
+    /// <summary>Draw the debug lines over the world.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>Open the small desktop demo scene instead of the game.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Folder that receives the scripted screenshots of the game's main moments; null takes none.</summary>
+    public string? CaptureDir { get; init; }
+
     public bool ShowHelp { get; init; }
 
     /// <summary>The frame limit in force: headless runs always end.</summary>

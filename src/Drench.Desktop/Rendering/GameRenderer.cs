@@ -1,33 +1,102 @@
+using System.Numerics;
 using Drench.Engine;
 using Raylib_cs;
 
 namespace Drench.Desktop.Rendering;
 
 /// <summary>
-/// Draws a frame of the world: black bars where the camera's view does not reach, the camera's
-/// background, then every <see cref="ShapeRenderer"/> in drawing order, clipped to the view.
-/// Call between BeginDrawing and EndDrawing.
+/// Draws a frame: black bars where the camera's view does not reach, the sky, then the world clipped
+/// to the view — shapes in sorting order, with the line renderers and the hoses slotted in before
+/// the shapes of <see cref="ROPE_ORDER"/> and the water before those of <see cref="WATER_ORDER"/>,
+/// and the debug lines when asked — and last the canvas over the whole window. The world (not the canvas) is moved by the
+/// view's shake. Call between BeginDrawing and EndDrawing with the window's GL context current.
 /// </summary>
-internal sealed class GameRenderer
+internal sealed class GameRenderer : IDisposable
 {
+    /// <summary>
+    /// Shapes of this sorting order and above are drawn over the hoses: the collars on the hoses'
+    /// bases and the nozzles on their heads, while pipes, containers and characters lie below.
+    /// </summary>
+    public const int ROPE_ORDER = 9;
+
+    /// <summary>Shapes of this sorting order and above are drawn over the water: the nozzles it leaves and the smoke.</summary>
+    public const int WATER_ORDER = 10;
+
     private readonly ShapeDrawList m_drawList = new();
     private readonly RaylibShapeSink m_sink = new();
+    private readonly LinePainter m_lines = new();
+    private readonly RopePainter m_ropes = new();
+    private readonly WaterLayer m_water = new();
+    private readonly CanvasPainter m_canvas = new();
+
+    /// <summary>Draw <see cref="DebugDraw.Lines"/> over the world.</summary>
+    public bool ShowDebugLines { get; set; }
+
+    public ViewShake Shake { get; } = new();
+
+    public string FontDescription => m_canvas.FontDescription;
+
+    /// <summary>Particles drawn in the last frame.</summary>
+    public int LastParticleCount => m_water.LastParticleCount;
 
     public void Draw(World world, int width, int height)
     {
         var (mapping, background) = MainView.Of(world, width, height);
         var view = mapping.PixelRect;
+        mapping = mapping.WithOffset(Shake.Offset(height));
         // Raylib's screen has its origin at the top left: the view's top edge is at height - YMax.
         int x = (int)MathF.Round(view.X), y = (int)MathF.Round(height - view.YMax);
         int w = (int)MathF.Round(view.Width), h = (int)MathF.Round(view.Height);
 
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib.DrawRectangle(x, y, w, h, RaylibShapeSink.ToRaylib(background));
-        Raylib.BeginScissorMode(x, y, w, h);
+        SkyBackdrop.Draw(x, y, w, h, background);
+        // Strips and fans come in either winding.
+        Rlgl.DisableBackfaceCulling();
         m_sink.Height = height;
         m_drawList.Collect(world);
-        foreach (var (shape, _) in m_drawList.Entries)
-            ShapePainter.Paint(shape, mapping, m_sink);
+        Raylib.BeginScissorMode(x, y, w, h);
+        int next = PaintShapes(mapping, 0, ROPE_ORDER);
+        m_lines.Draw(world, mapping, height);
+        m_ropes.Draw(world, mapping, height);
+        next = PaintShapes(mapping, next, WATER_ORDER);
         Raylib.EndScissorMode();
+
+        // The water layer is drawn off screen first, which must not be clipped by the view's scissor.
+        m_water.Draw(world, mapping, width, height, (x, y, w, h));
+
+        Raylib.BeginScissorMode(x, y, w, h);
+        PaintShapes(mapping, next, int.MaxValue);
+        if (ShowDebugLines)
+            DrawDebugLines(mapping, height);
+        Raylib.EndScissorMode();
+        Rlgl.EnableBackfaceCulling();
+
+        m_canvas.Draw(world, width, height);
+    }
+
+    /// <summary>Paints the collected shapes from index <paramref name="from"/> while their order is below <paramref name="belowOrder"/>; returns where it stopped.</summary>
+    private int PaintShapes(in ScreenMapping mapping, int from, int belowOrder)
+    {
+        var entries = m_drawList.Entries;
+        int i = from;
+        for (; i < entries.Count && entries[i].Shape.SortingOrder < belowOrder; i++)
+            ShapePainter.Paint(entries[i].Shape, mapping, m_sink);
+        return i;
+    }
+
+    private static void DrawDebugLines(in ScreenMapping mapping, int height)
+    {
+        foreach (var line in DebugDraw.Lines)
+        {
+            var a = CanvasGeometry.ToTopLeft(mapping.WorldToScreen(line.Start), height);
+            var b = CanvasGeometry.ToTopLeft(mapping.WorldToScreen(line.End), height);
+            Raylib.DrawLineEx(a, b, 2f, RaylibShapeSink.ToRaylib(line.Color));
+        }
+    }
+
+    public void Dispose()
+    {
+        m_water.Dispose();
+        m_canvas.Dispose();
     }
 }

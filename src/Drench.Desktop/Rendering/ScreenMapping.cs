@@ -16,14 +16,19 @@ internal readonly struct ScreenMapping
 
     private readonly Camera? m_camera;
     private readonly Vector2 m_center;
+    private readonly Vector2 m_offset;
 
-    private ScreenMapping(Camera? camera, Vector2 center, float orthographicSize, Rect pixelRect)
+    private ScreenMapping(Camera? camera, Vector2 center, float orthographicSize, Rect pixelRect, Vector2 offset = default)
     {
         m_camera = camera;
         m_center = center;
         OrthographicSize = orthographicSize;
         PixelRect = pixelRect;
+        m_offset = offset;
     }
+
+    /// <summary>The same view with the world moved by <paramref name="pixels"/> on the screen (the view's shake); the drawn area stays.</summary>
+    public ScreenMapping WithOffset(Vector2 pixels) => new(m_camera, m_center, OrthographicSize, PixelRect, pixels);
 
     /// <summary>A view centred on <paramref name="center"/> that fills <paramref name="pixelRect"/>.</summary>
     public static ScreenMapping Fixed(Vector2 center, float orthographicSize, Rect pixelRect) => new(null, center, orthographicSize, pixelRect);
@@ -50,17 +55,18 @@ internal readonly struct ScreenMapping
         if (m_camera is not null)
         {
             var s = m_camera.WorldToScreenPoint(world);
-            return new Vector2(s.X, s.Y);
+            return new Vector2(s.X, s.Y) + m_offset;
         }
         float ppu = PixelsPerUnit;
         return new Vector2(
             PixelRect.X + PixelRect.Width * 0.5f + (world.X - m_center.X) * ppu,
-            PixelRect.Y + PixelRect.Height * 0.5f + (world.Y - m_center.Y) * ppu);
+            PixelRect.Y + PixelRect.Height * 0.5f + (world.Y - m_center.Y) * ppu) + m_offset;
     }
 
     /// <summary>The point of the world's z = 0 plane under a screen pixel.</summary>
     public Vector3 ScreenToWorld(Vector2 screen)
     {
+        screen -= m_offset;
         if (m_camera is not null)
         {
             // The view is orthographic along z: x and y do not depend on the depth asked for.

@@ -23,6 +23,8 @@ internal sealed class ScriptedPlatform : IHostPlatform
 
     public int RenderHeight { get; set; } = 960;
 
+    public void Attach(World world) => Journal.Add("Attach");
+
     public float BeginFrame(PlatformInput input)
     {
         if (Script.TryGetValue(Frames, out var apply))

@@ -20,6 +20,12 @@ public class OptionParserTests
         { "--help", new DesktopOptions { ShowHelp = true } },
         { "-h", new DesktopOptions { ShowHelp = true } },
         { "--headless --frames 5 --data-dir d --seed 42", new DesktopOptions { Headless = true, Frames = 5, DataDir = "d", Seed = 42 } },
+        { "--autoplay", new DesktopOptions { Autoplay = true } },
+        { "--autoplay --levels 5 --frames 40000", new DesktopOptions { Autoplay = true, Levels = 5, Frames = 40000 } },
+        { "--headless --autoplay --levels=2", new DesktopOptions { Headless = true, Autoplay = true, Levels = 2 } },
+        { "--stats --debug", new DesktopOptions { Stats = true, Debug = true } },
+        { "--demo", new DesktopOptions { Demo = true } },
+        { "--capture docs/shots", new DesktopOptions { CaptureDir = "docs/shots" } },
     };
 
     [Theory]
@@ -52,6 +58,14 @@ public class OptionParserTests
     [InlineData("--frames 3 --frames 4", "--frames is given more than once")]
     [InlineData("-h --help", "--help is given more than once")]
     [InlineData("--headless --screenshot a.png", "cannot be combined with --headless")]
+    [InlineData("--autoplay --levels 0", "--levels needs at least 1 level, got 0")]
+    [InlineData("--autoplay --levels five", "--levels needs a whole number, got 'five'")]
+    [InlineData("--levels 3", "add --autoplay")]
+    [InlineData("--stats=1", "--stats takes no value")]
+    [InlineData("--capture", "--capture needs a value (a folder)")]
+    [InlineData("--headless --capture d", "--capture needs the window")]
+    [InlineData("--capture d --autoplay", "leave out --autoplay")]
+    [InlineData("--demo --autoplay", "--demo has no levels")]
     public void Bad_command_lines_say_what_is_wrong(string line, string message)
     {
         var result = OptionParser.Parse(Split(line));
@@ -72,7 +86,9 @@ public class OptionParserTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--frames N", "--screenshot PATH", "--data-dir DIR", "--headless", "--seed N", "--help" })
+        foreach (var spec in OptionTable.All)
+            Assert.Contains(spec.ValueName is null ? spec.Name : $"{spec.Name} {spec.ValueName}", OptionParser.HELP_TEXT);
+        foreach (var option in new[] { "--frames N", "--screenshot PATH", "--data-dir DIR", "--headless", "--seed N", "--autoplay", "--levels N", "--stats", "--debug", "--help, -h" })
             Assert.Contains(option, OptionParser.HELP_TEXT);
     }
 

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Drench.Engine;
+using Raylib_cs;
+using EngineColor = Drench.Engine.Color;
+using Image = Drench.Engine.Image;
+
+namespace Drench.Desktop.Rendering;
+
+/// <summary>
+/// Draws the canvas UI over the world from the UI system's draw list: images as rounded panels in
+/// their colour (bars and pies for filled ones), buttons raised on a shadow that sink while held and
+/// turn grey when they cannot be used, texts in the machine's TrueType font with their alignment,
+/// wrapping and automatic size. Animated elements need nothing special: the list holds their
+/// current position, scale and alpha.
+/// </summary>
+internal sealed class CanvasPainter : IDisposable
+{
+    /// <summary>Corner radius of panels and buttons, in canvas units.</summary>
+    public const float CORNER_RADIUS = 30f;
+
+    private static readonly EngineColor s_grey = new(0.62f, 0.64f, 0.67f);
+
+    private readonly List<UIDrawItem> m_items = new();
+    private readonly CanvasFont m_font;
+
+    public CanvasPainter()
+    {
+        m_font = CanvasFont.Load();
+    }
+
+    public string FontDescription => m_font.Description;
+
+    public void Draw(World world, int width, int height)
+    {
+        var ui = world.FindSystem<UISystem>();
+        if (ui is null)
+            return;
+        ui.BuildDrawList(m_items);
+        foreach (var item in m_items)
+        {
+            var control = FindControl(item.Graphic, out bool isFace);
+            var (drop, shadow) = control is null ? (0f, 0f) : ButtonLook.Offsets(control.IsInteractable(), control.IsPressed);
+            var move = new Vector2(0f, drop * item.Scale);
+            switch (item.Graphic)
+            {
+                case Image image:
+                    DrawImage(image, item, isFace ? shadow * item.Scale : 0f, move, control is not null && !control.IsInteractable() && isFace, width, height);
+                    break;
+                case Text text:
+                    DrawText(text, item, move, height);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The control that <paramref name="graphic"/> is the face of, or whose face it sits on (a caption), or null.</summary>
+    private static Selectable? FindControl(Graphic graphic, out bool isFace)
+    {
+        isFace = false;
+        int depth = 0;
+        for (var t = graphic.Transform; t is not null && depth < 3; t = t.Parent, depth++)
+        {
+            var s = t.GameObject.GetComponent<Selectable>();
+            if (s is null || !s.IsActiveAndEnabled)
+                continue;
+            isFace = ReferenceEquals(s.TargetGraphic, graphic);
+            return s;
+        }
+        return null;
+    }
+
+    private static void DrawImage(Image image, in UIDrawItem item, float shadowDepth, Vector2 move, bool greyed, int width, int height)
+    {
+        var colour = greyed ? EngineColor.Lerp(item.Color, s_grey.WithAlpha(item.Color.A), ButtonLook.DISABLED_GREY) : item.Color;
+        var drawRect = image.GetDrawRect(item.ScreenRect, out _);
+        var rect = CanvasGeometry.ToTopLeft(drawRect, height);
+        rect = new Rect(rect.X + move.X, rect.Y + move.Y, rect.Width, rect.Height);
+        if (rect.Width <= 0f || rect.Height <= 0f)
+            return;
+        var c = RaylibShapeSink.ToRaylib(colour);
+
+        if (MathF.Abs(item.Rotation) > 0.01f)
+        {
+            var pivot = CanvasGeometry.ToTopLeft(item.ScreenPivot, height) + move;
+            Raylib.DrawRectanglePro(new Rectangle(pivot.X, pivot.Y, rect.Width, rect.Height), pivot - new Vector2(rect.X, rect.Y),
+                CanvasGeometry.ToScreenAngle(item.Rotation), c);
+            return;
+        }
+        if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
+        {
+            DrawPie(image, rect, c);
+            return;
+        }
+
+        float radius = CanvasGeometry.CornerRadius(drawRect, item.Scale, CORNER_RADIUS, width);
+        if (shadowDepth > 0f)
+        {
+            var dark = RaylibShapeSink.ToRaylib(new EngineColor(colour.R * 0.6f, colour.G * 0.6f, colour.B * 0.62f, colour.A));
+            Panel(new Rect(rect.X, rect.Y + shadowDepth, rect.Width, rect.Height), radius, dark);
+        }
+        Panel(rect, radius, c);
+    }
+
+    private static void Panel(Rect rect, float radius, Raylib_cs.Color colour)
+    {
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        if (radius < 1f)
+            Raylib.DrawRectangleRec(r, colour);
+        else
+            Raylib.DrawRectangleRounded(r, 2f * radius / MathF.Min(rect.Width, rect.Height), 8, colour);
+    }
+
+    private static void DrawPie(Image image, Rect rect, Raylib_cs.Color colour)
+    {
+        var (start, end) = CanvasGeometry.RadialFillAngles(image.FillOrigin, image.FillClockwise, image.FillAmount);
+        if (end - start <= 0f)
+            return;
+        var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+        float reach = 0.5f * MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height);
+        // The pie covers the whole rectangle: a circle round its corners, cut to the rectangle.
+        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        Raylib.DrawCircleSector(centre, reach, start, end, 48, colour);
+        Raylib.EndScissorMode();
+    }
+
+    private void DrawText(Text text, in UIDrawItem item, Vector2 move, int height)
+    {
+        string content = text.VisibleText;
+        if (content.Length == 0)
+            return;
+        float size = text.DisplayedFontSize * item.Scale;
+        if (size < 1f)
+            return;
+        var box = CanvasGeometry.ToTopLeft(item.ScreenRect, height);
+        box = new Rect(box.X + move.X, box.Y + move.Y, box.Width, box.Height);
+        var lines = TextLayout.BreakLines(content, box.Width, text.Wrap, s => m_font.Measure(s, size));
+        var widths = lines.ConvertAll(l => m_font.Measure(l, size));
+        float lineHeight = size * TextLayout.LINE_HEIGHT * text.LineSpacing;
+        var places = TextLayout.Place(widths, lineHeight, box, text.Alignment);
+        // The font's glyphs sit a little high in the line box: centre the cap height in it.
+        var baselineShift = new Vector2(0f, (lineHeight - size) * 0.5f);
+
+        var colour = item.Color;
+        bool light = 0.299f * colour.R + 0.587f * colour.G + 0.114f * colour.B > 0.7f;
+        var shadow = RaylibShapeSink.ToRaylib(new EngineColor(0.02f, 0.08f, 0.16f, 0.3f * colour.A));
+        var fill = RaylibShapeSink.ToRaylib(colour);
+        bool rotated = MathF.Abs(item.Rotation) > 0.01f;
+        var pivot = CanvasGeometry.ToTopLeft(item.ScreenPivot, height) + move;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var at = places[i] + baselineShift;
+            if (rotated)
+            {
+                Raylib.DrawTextPro(m_font.Font, lines[i], pivot, pivot - at, CanvasGeometry.ToScreenAngle(item.Rotation), size, CanvasFont.Spacing(size), fill);
+                continue;
+            }
+            if (light)
+                m_font.Draw(lines[i], at + new Vector2(0f, MathF.Max(1f, size * 0.06f)), size, shadow);
+            m_font.Draw(lines[i], at, size, fill);
+        }
+    }
+
+    public void Dispose() => m_font.Dispose();
+}
