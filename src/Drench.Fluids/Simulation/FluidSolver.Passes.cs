@@ -19,6 +19,7 @@ internal sealed partial class FluidSolver
             m_nextX[i] = p.X;
             m_nextY[i] = p.Y;
             m_cell[i] = m_grid.CellOf(p);
+            m_column[i] = m_grid.ColumnOf(p.X);
         }
     }
 
@@ -71,7 +72,7 @@ internal sealed partial class FluidSolver
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Finish(int begin, int end, int slice)
+    private void Finish(int begin, int end, int chunk)
     {
         Vector2[] position = m_particles.Position;
         Vector2[] velocity = m_particles.Velocity;
@@ -79,9 +80,9 @@ internal sealed partial class FluidSolver
         float[] age = m_particles.Age;
         int[] emitter = m_particles.Emitter;
         ReadOnlySpan<CachedCollider> colliders = m_colliderItems.AsSpan(0, m_colliderCount);
-        ContactList contacts = m_sliceContacts[slice];
-        int[] removals = m_sliceRemovals[slice];
-        int removed = 0;
+        ContactList contacts = m_chunkContacts[chunk];
+        int[] removals = m_chunkRemovals;
+        int removed = begin;
         long compression = 0;
         float invRest = m_invRestDensity;
 
@@ -108,7 +109,7 @@ internal sealed partial class FluidSolver
             }
         }
 
-        m_sliceRemovalCount[slice] = removed;
-        m_sliceCompression[slice] = compression;
+        m_chunkRemovalCount[chunk] = removed - begin;
+        m_chunkCompression[chunk] = compression;
     }
 }

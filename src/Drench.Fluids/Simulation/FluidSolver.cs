@@ -15,8 +15,8 @@ namespace Drench.Fluids.Simulation;
 /// </para>
 /// <para>
 /// Determinism: every parallel pass writes only the outputs of its own particles and reads what
-/// earlier passes wrote, so slices never race and the result does not depend on how particles are
-/// cut into slices: one thread and fifteen give the same bits. Serial work between passes (the
+/// earlier passes wrote, so chunks never race and the result does not depend on how particles are
+/// cut into chunks or which thread runs which: one thread and fifteen give the same bits. Serial work between passes (the
 /// counting sort, gathering contacts) runs in particle order on the calling thread.
 /// </para>
 /// <para>
@@ -40,11 +40,20 @@ internal sealed partial class FluidSolver : IParallelJob
     // Two seconds at 60 steps per second.
     private const int CALM_STEPS_BEFORE_FEWER = 120;
 
+    // Rows of still water the fewest substeps keep near rest density; deeper water gets more
+    // substeps, by the square root of its depth.
+    private const float ROWS_PER_MIN_SUBSTEPS = 16f;
+
     // Compression is summed in millionths so the sum is exact and order-free.
     private const double COMPRESSION_UNITS = 1e6;
 
     // Below this many particles a pass is shorter than waking the workers.
     private const int PARALLEL_MIN_PARTICLES = 1024;
+
+    // Chunks per thread, so that a thread held up by the system leaves its share to the others,
+    // and the fewest particles worth a chunk.
+    private const int CHUNKS_PER_THREAD = 4;
+    private const int MIN_CHUNK_PARTICLES = 128;
 
     // Constraint softening as a share of a resting particle's constraint stiffness: keeps sparse
     // neighbourhoods (splashes, a lone pair) from getting huge corrections.
@@ -68,8 +77,11 @@ internal sealed partial class FluidSolver : IParallelJob
     private readonly int m_minSubsteps;
     private readonly int m_maxSubsteps;
     private readonly float m_targetCompression;
-    private readonly long[] m_sliceCompression;
+    private readonly long[] m_chunkCompression;
+    private readonly float m_spacingOverKernel;
     private int m_substeps;
+    private int m_depthSubsteps;
+    private int m_boost;
     private int m_calmSteps;
     private readonly Vector2 m_boundsMin;
     private readonly Vector2 m_boundsMax;
@@ -81,6 +93,8 @@ internal sealed partial class FluidSolver : IParallelJob
     private readonly float[] m_velX;
     private readonly float[] m_velY;
     private readonly int[] m_cell;
+    private readonly int[] m_column;
+    private readonly int[] m_columnCount;
     private readonly int[] m_runs;
     private readonly ulong[] m_near;
     private readonly int[] m_order;
@@ -90,16 +104,17 @@ internal sealed partial class FluidSolver : IParallelJob
     private readonly Vector2[] m_wallGradient;
     private readonly WallKernel m_wall;
     private readonly Vector2[] m_viscous;
-    private readonly ContactList[] m_sliceContacts;
-    private readonly int[][] m_sliceRemovals;
-    private readonly int[] m_sliceRemovalCount;
+    private readonly ContactList[] m_chunkContacts;
+    private readonly int[] m_chunkRemovals;
+    private readonly int[] m_chunkRemovalCount;
 
     private float m_dt;
     private float m_subDt;
     private Vector2 m_gravity;
     private int m_substep;
     private int m_iteration;
-    private int m_sliceCount = 1;
+    private int m_chunkCount = 1;
+    private readonly int m_maxChunks;
     private CachedCollider[] m_colliderItems = [];
     private int m_colliderCount;
     private float[] m_lifetimes = [];
@@ -136,6 +151,9 @@ internal sealed partial class FluidSolver : IParallelJob
         m_velX = new float[capacity + PADDING];
         m_velY = new float[capacity + PADDING];
         m_cell = new int[capacity];
+        m_column = new int[capacity];
+        m_columnCount = new int[m_grid.Width];
+        m_spacingOverKernel = 1f / def.KernelScale;
         m_runs = new int[capacity * 6];
         m_near = new ulong[capacity];
         m_order = new int[capacity];
@@ -145,17 +163,16 @@ internal sealed partial class FluidSolver : IParallelJob
         m_wallGradient = new Vector2[capacity];
         m_wall = new WallKernel(def.ParticleSpacing, m_h);
         m_viscous = new Vector2[capacity];
-        int slices = pool.SliceCount;
-        m_sliceContacts = new ContactList[slices];
-        m_sliceRemovals = new int[slices][];
-        m_sliceRemovalCount = new int[slices];
-        m_sliceCompression = new long[slices];
-        for (int i = 0; i < slices; i++)
+        m_maxChunks = pool.ThreadCount * CHUNKS_PER_THREAD;
+        m_chunkContacts = new ContactList[m_maxChunks];
+        m_chunkRemovalCount = new int[m_maxChunks];
+        m_chunkCompression = new long[m_maxChunks];
+        // A chunk lists its removals in its own stretch of this array: it removes at most as many
+        // particles as it holds.
+        m_chunkRemovals = new int[capacity];
+        for (int i = 0; i < m_maxChunks; i++)
         {
-            m_sliceContacts[i] = new ContactList(256);
-            // A pass on few particles runs as a single slice 0, which then holds them all.
-            int most = i == 0 ? Math.Max(capacity / slices + 1, Math.Min(capacity, PARALLEL_MIN_PARTICLES)) : capacity / slices + 1;
-            m_sliceRemovals[i] = new int[most];
+            m_chunkContacts[i] = new ContactList(256);
         }
     }
 
@@ -184,6 +201,7 @@ internal sealed partial class FluidSolver : IParallelJob
         }
 
         m_dt = dt;
+        m_substeps = Math.Clamp(m_depthSubsteps + m_boost, m_minSubsteps, m_maxSubsteps);
         m_subDt = dt / m_substeps;
         m_gravity = gravity;
         ReadOnlySpan<CachedCollider> items = colliders.Items;
@@ -195,10 +213,13 @@ internal sealed partial class FluidSolver : IParallelJob
 
         items.CopyTo(m_colliderItems);
         m_lifetimes = lifetimes;
-        m_sliceCount = n >= PARALLEL_MIN_PARTICLES ? m_pool.SliceCount : 1;
+        m_chunkCount = n >= PARALLEL_MIN_PARTICLES && m_pool.ThreadCount > 1
+            ? Math.Clamp(n / MIN_CHUNK_PARTICLES, m_pool.ThreadCount, m_maxChunks)
+            : 1;
 
         Run(PASS_PREDICT);
         m_grid.Sort(m_cell.AsSpan(0, n), m_order.AsSpan(0, n));
+        MeasureDepth(n);
         Run(PASS_PERMUTE);
         m_particles.SwapTwins();
 
@@ -214,22 +235,22 @@ internal sealed partial class FluidSolver : IParallelJob
             }
         }
 
-        for (int s = 0; s < m_sliceCount; s++)
+        for (int c = 0; c < m_chunkCount; c++)
         {
-            m_sliceContacts[s].Clear();
-            m_sliceRemovalCount[s] = 0;
+            m_chunkContacts[c].Clear();
+            m_chunkRemovalCount[c] = 0;
         }
 
         Run(PASS_FINISH);
 
         int removed = 0;
         long compression = 0;
-        for (int s = 0; s < m_sliceCount; s++)
+        for (int c = 0; c < m_chunkCount; c++)
         {
-            contacts.AddRange(m_sliceContacts[s].Items);
-            Array.Copy(m_sliceRemovals[s], 0, removals, removed, m_sliceRemovalCount[s]);
-            removed += m_sliceRemovalCount[s];
-            compression += m_sliceCompression[s];
+            contacts.AddRange(m_chunkContacts[c].Items);
+            Array.Copy(m_chunkRemovals, ChunkBegin(n, c, m_chunkCount), removals, removed, m_chunkRemovalCount[c]);
+            removed += m_chunkRemovalCount[c];
+            compression += m_chunkCompression[c];
         }
 
         AdaptSubsteps(compression / (double)COMPRESSION_UNITS / n);
@@ -238,36 +259,53 @@ internal sealed partial class FluidSolver : IParallelJob
 
     private static double Square(double x) => x * x;
 
-    /// <summary>Substeps the next step will take.</summary>
+    /// <summary>Substeps the last step took.</summary>
     public int Substeps => m_substeps;
 
     /// <summary>Mean compression (ρ/ρ0 − 1 where positive) measured in the last step.</summary>
     public float Compression { get; private set; }
 
-    // Deep water compresses more, with the square of the substep length. One more substep at
-    // once when the mean compression is above target; one fewer only after the water has stayed
-    // for a while where one fewer would still keep it well below target, since dropping a
-    // substep in the trough of a slosh would let the next crest overshoot. The measure is an exact integer sum, so the choice does not depend
-    // on how particles were cut into slices.
+    // Deep water compresses more: in proportion to its depth and to the square of the substep
+    // length. So the count follows the deepest column of water, measured as particles per grid
+    // column (rows of water stacked up); waiting for the compression itself would let a deep
+    // block sink and then spring back. What the depth rule misses, say water rammed by a jet, is
+    // caught by the measured compression: one more substep while it is above target, one fewer
+    // after it has stayed well below for a while. Both measures are exact integer counts, so the
+    // choice does not depend on how particles were cut into chunks.
+    private void MeasureDepth(int n)
+    {
+        Array.Clear(m_columnCount);
+        int deepest = 0;
+        for (int i = 0; i < n; i++)
+        {
+            deepest = Math.Max(deepest, ++m_columnCount[m_column[i]]);
+        }
+
+        float rows = deepest * m_spacingOverKernel;
+        m_depthSubsteps = (int)MathF.Ceiling(m_minSubsteps * MathF.Sqrt(rows / ROWS_PER_MIN_SUBSTEPS));
+    }
+
     private void AdaptSubsteps(double compression)
     {
         Compression = (float)compression;
         if (m_targetCompression <= 0f)
         {
+            m_depthSubsteps = 0;
+            m_boost = 0;
             return;
         }
 
         if (compression > m_targetCompression)
         {
             m_calmSteps = 0;
-            m_substeps = Math.Min(m_substeps + 1, m_maxSubsteps);
+            m_boost = Math.Min(m_boost + 1, m_maxSubsteps);
         }
-        else if (m_substeps > m_minSubsteps && compression * Square(m_substeps / (m_substeps - 1.0)) < 0.8 * m_targetCompression)
+        else if (m_boost > 0 && compression * Square(m_substeps / (m_substeps - 1.0)) < 0.8 * m_targetCompression)
         {
             if (++m_calmSteps >= CALM_STEPS_BEFORE_FEWER)
             {
                 m_calmSteps = 0;
-                m_substeps--;
+                m_boost--;
             }
         }
         else
@@ -276,11 +314,11 @@ internal sealed partial class FluidSolver : IParallelJob
         }
     }
 
-    public void Execute(int pass, int slice, int sliceCount)
+    public void Execute(int pass, int chunk, int chunkCount)
     {
         int n = m_particles.Count;
-        int begin = (int)((long)n * slice / sliceCount);
-        int end = (int)((long)n * (slice + 1) / sliceCount);
+        int begin = ChunkBegin(n, chunk, chunkCount);
+        int end = ChunkBegin(n, chunk + 1, chunkCount);
         switch (pass)
         {
             case PASS_PREDICT:
@@ -296,12 +334,14 @@ internal sealed partial class FluidSolver : IParallelJob
                 Relax(begin, end);
                 break;
             case PASS_FINISH:
-                Finish(begin, end, slice);
+                Finish(begin, end, chunk);
                 break;
         }
     }
 
     internal static readonly double[] s_passTicks = new double[8];
+
+    private static int ChunkBegin(int n, int chunk, int chunkCount) => (int)((long)n * chunk / chunkCount);
 
     private void SwapPositions()
     {
@@ -318,14 +358,7 @@ internal sealed partial class FluidSolver : IParallelJob
 
     private void RunInner(int pass)
     {
-        if (m_sliceCount == 1)
-        {
-            Execute(pass, 0, 1);
-        }
-        else
-        {
-            m_pool.Run(this, pass);
-        }
+        m_pool.Run(this, pass, m_chunkCount);
     }
 
     // Density and constraint stiffness of a particle inside a square lattice at the rest spacing.

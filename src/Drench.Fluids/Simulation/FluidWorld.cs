@@ -54,7 +54,7 @@ public sealed partial class FluidWorld : IDisposable
     public FluidWorldDef Def => m_def;
 
     /// <summary>Threads that share each step, the calling one included.</summary>
-    public int ThreadCount => m_pool.SliceCount;
+    public int ThreadCount => m_pool.ThreadCount;
 
     /// <summary>Steps taken so far.</summary>
     public long StepCount { get; private set; }
@@ -62,7 +62,7 @@ public sealed partial class FluidWorld : IDisposable
     /// <summary>Radius of the pressure kernel in metres (spacing × kernel scale).</summary>
     public float KernelRadius => m_solver.KernelRadius;
 
-    /// <summary>Substeps the next step will take (see <see cref="FluidWorldDef.Substeps"/>).</summary>
+    /// <summary>Substeps the last step took (see <see cref="FluidWorldDef.Substeps"/>).</summary>
     public int Substeps => m_solver.Substeps;
 
     /// <summary>Mean compression of the water in the last step: density above rest as a share of rest, averaged over all particles.</summary>

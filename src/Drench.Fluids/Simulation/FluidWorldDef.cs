@@ -24,9 +24,10 @@ public struct FluidWorldDef
     public float KernelScale;
 
     /// <summary>
-    /// Fewest substeps per step. The solver adds substeps while the water is compressed beyond
-    /// <see cref="TargetCompression"/> (deep pools) up to <see cref="MaxSubsteps"/>, and drops them
-    /// again when it is well within; the cost of a step grows with the count.
+    /// Fewest substeps per step, enough for water up to 16 rows (0.8 m at the default spacing)
+    /// deep. Deeper pools get more, by the square root of their depth, and so does water that is
+    /// compressed beyond <see cref="TargetCompression"/>, up to <see cref="MaxSubsteps"/>; the cost
+    /// of a step grows with the count.
     /// </summary>
     public int Substeps;
 
@@ -34,8 +35,8 @@ public struct FluidWorldDef
     public int MaxSubsteps;
 
     /// <summary>
-    /// Mean compression (density above rest, as a share of rest) the substep count aims for; 0 keeps
-    /// the count fixed at <see cref="Substeps"/>.
+    /// Mean compression (density above rest, as a share of rest) above which substeps are added; 0
+    /// keeps the count fixed at <see cref="Substeps"/> whatever the depth.
     /// </summary>
     public float TargetCompression;
 

@@ -54,6 +54,13 @@ internal sealed class SpatialGrid
         return y * Width + x;
     }
 
+    /// <summary>Column of the grid a point falls in (clamped like <see cref="CellOf"/>).</summary>
+    public int ColumnOf(float x)
+    {
+        float fx = (x - Origin.X) * InverseCellSize;
+        return fx >= 0f ? (fx < Width ? (int)fx : Width - 1) : 0;
+    }
+
     /// <summary>
     /// Sorts particle indices 0..n−1 by <paramref name="cells"/> into <paramref name="order"/>
     /// (stable, so particles keep their relative order within a cell) and fills <see cref="CellStart"/>.

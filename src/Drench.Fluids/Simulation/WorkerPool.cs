@@ -1,54 +1,59 @@
 namespace Drench.Fluids.Simulation;
 
 /// <summary>
-/// Persistent worker threads that run a pass as fixed slices: slice 0 on the calling thread, slice
-/// k on worker k. A pass returns when every slice is done. Between passes the workers spin briefly,
-/// so the passes of one step follow each other without a kernel wake-up, then sleep.
+/// Persistent worker threads that run a pass as a fixed number of chunks: the calling thread and
+/// the workers take chunks in turn until none are left, and the pass returns when all are done.
+/// Between passes the workers spin briefly, so the passes of one step follow each other without
+/// a kernel wake-up, then sleep.
 /// </summary>
 /// <remarks>
-/// Measured here against <c>Parallel.For</c>: fixed slices on spinning workers cost a few
-/// microseconds per pass instead of tens, which matters at ten passes per step.
+/// Persistent threads cost a few microseconds per pass where <c>Parallel.For</c> costs tens, which
+/// matters at twenty passes a step. Chunks are taken rather than dealt out because on a busy
+/// machine one descheduled thread would otherwise hold up every pass; which thread runs a chunk
+/// never changes what the chunk computes.
 /// </remarks>
 internal sealed class WorkerPool : IDisposable
 {
-    // Roughly 50–100 µs of spinning before a worker blocks: long enough to bridge the gap between
-    // the passes of a step, short enough not to burn a core between frames.
-    private const int SPIN_ROUNDS = 2000;
+    // Spin rounds (each a SpinWait turn, which yields to other threads once it gets long) before
+    // a worker blocks: enough to bridge the gap between the passes of a step, not a whole frame.
+    private const int SPIN_ROUNDS = 200;
 
     private readonly Thread[] m_threads;
     private readonly long[] m_allocated;
     private readonly object m_gate = new();
     private IParallelJob? m_job;
     private int m_pass;
+    private int m_chunkCount;
+    private int m_nextChunk;
     private int m_generation;
     private int m_pending;
     private int m_sleeping;
     private volatile bool m_stopping;
 
-    /// <summary>Starts <paramref name="sliceCount"/> − 1 workers (none for 1).</summary>
-    public WorkerPool(int sliceCount)
+    /// <summary>Starts <paramref name="threadCount"/> − 1 workers (none for 1).</summary>
+    public WorkerPool(int threadCount)
     {
-        if (sliceCount < 1)
+        if (threadCount < 1)
         {
-            throw new ArgumentOutOfRangeException(nameof(sliceCount), sliceCount, "A pool needs at least one slice.");
+            throw new ArgumentOutOfRangeException(nameof(threadCount), threadCount, "A pool needs at least one thread.");
         }
 
-        m_threads = new Thread[sliceCount - 1];
-        m_allocated = new long[sliceCount];
+        m_threads = new Thread[threadCount - 1];
+        m_allocated = new long[threadCount];
         for (int i = 0; i < m_threads.Length; i++)
         {
-            int slice = i + 1;
-            m_threads[i] = new Thread(() => WorkerLoop(slice))
+            int worker = i + 1;
+            m_threads[i] = new Thread(() => WorkerLoop(worker))
             {
                 IsBackground = true,
-                Name = $"Drench fluid worker {slice}",
+                Name = $"Drench fluid worker {worker}",
             };
             m_threads[i].Start();
         }
     }
 
-    /// <summary>Number of slices every pass is cut into (workers plus the calling thread).</summary>
-    public int SliceCount => m_threads.Length + 1;
+    /// <summary>Threads that share a pass, the calling one included.</summary>
+    public int ThreadCount => m_threads.Length + 1;
 
     /// <summary>Bytes the worker threads have allocated so far, as of their last finished pass (for allocation tests).</summary>
     public long WorkerAllocatedBytes
@@ -65,20 +70,25 @@ internal sealed class WorkerPool : IDisposable
         }
     }
 
-    /// <summary>Runs <paramref name="pass"/> of <paramref name="job"/> on every slice and waits for all of them.</summary>
-    public void Run(IParallelJob job, int pass)
+    /// <summary>Runs chunks 0 to <paramref name="chunkCount"/> − 1 of <paramref name="pass"/> and waits for all of them.</summary>
+    public void Run(IParallelJob job, int pass, int chunkCount)
     {
-        int count = SliceCount;
-        if (count == 1)
+        if (m_threads.Length == 0 || chunkCount == 1)
         {
-            job.Execute(pass, 0, 1);
+            for (int chunk = 0; chunk < chunkCount; chunk++)
+            {
+                job.Execute(pass, chunk, chunkCount);
+            }
+
             return;
         }
 
         ObjectDisposedException.ThrowIf(m_stopping, this);
         m_job = job;
         m_pass = pass;
-        Volatile.Write(ref m_pending, count - 1);
+        m_chunkCount = chunkCount;
+        m_nextChunk = 0;
+        Volatile.Write(ref m_pending, m_threads.Length);
         // The increment is a full fence: a worker that sees the new generation also sees the job.
         Interlocked.Increment(ref m_generation);
         if (Volatile.Read(ref m_sleeping) > 0)
@@ -89,7 +99,7 @@ internal sealed class WorkerPool : IDisposable
             }
         }
 
-        job.Execute(pass, 0, count);
+        TakeChunks(job, pass, chunkCount);
         SpinWait wait = default;
         while (Volatile.Read(ref m_pending) != 0)
         {
@@ -120,7 +130,16 @@ internal sealed class WorkerPool : IDisposable
         }
     }
 
-    private void WorkerLoop(int slice)
+    private void TakeChunks(IParallelJob job, int pass, int chunkCount)
+    {
+        int chunk;
+        while ((chunk = Interlocked.Increment(ref m_nextChunk) - 1) < chunkCount)
+        {
+            job.Execute(pass, chunk, chunkCount);
+        }
+    }
+
+    private void WorkerLoop(int worker)
     {
         int seen = 0;
         while (true)
@@ -132,8 +151,8 @@ internal sealed class WorkerPool : IDisposable
             }
 
             seen = generation;
-            m_job!.Execute(m_pass, slice, SliceCount);
-            Volatile.Write(ref m_allocated[slice], GC.GetAllocatedBytesForCurrentThread());
+            TakeChunks(m_job!, m_pass, m_chunkCount);
+            Volatile.Write(ref m_allocated[worker], GC.GetAllocatedBytesForCurrentThread());
             Interlocked.Decrement(ref m_pending);
         }
     }
@@ -141,6 +160,7 @@ internal sealed class WorkerPool : IDisposable
     // Returns the new generation, or `seen` when the pool is stopping.
     private int WaitForWork(int seen)
     {
+        SpinWait spin = default;
         for (int round = 0; round < SPIN_ROUNDS; round++)
         {
             int generation = Volatile.Read(ref m_generation);
@@ -154,7 +174,7 @@ internal sealed class WorkerPool : IDisposable
                 return seen;
             }
 
-            Thread.SpinWait(20);
+            spin.SpinOnce(sleep1Threshold: -1);
         }
 
         // Announce the sleep before the last look at the generation (both sides use full fences),

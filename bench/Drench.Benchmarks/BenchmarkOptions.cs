@@ -1,0 +1,39 @@
+namespace Drench.Benchmarks;
+
+/// <summary>Command-line options of the benchmark.</summary>
+internal sealed record BenchmarkOptions(bool Quick, int AllThreads)
+{
+    public const string USAGE = "usage: Drench.Benchmarks [--quick] [--threads N]";
+
+    /// <summary>Steps timed per scene; each is timed on its own and the median reported.</summary>
+    public int TimedSteps => Quick ? 30 : 240;
+
+    /// <summary>Seconds of simulated time before the water's quality is checked.</summary>
+    public float SettleSeconds => Quick ? 2f : 15f;
+
+    /// <summary>Parses the options; returns null (after printing why) when they are malformed.</summary>
+    public static BenchmarkOptions? Parse(string[] args, TextWriter error)
+    {
+        bool quick = false;
+        int threads = Environment.ProcessorCount;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--quick":
+                    quick = true;
+                    break;
+                case "--threads" when i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n >= 1:
+                    threads = n;
+                    i++;
+                    break;
+                default:
+                    error.WriteLine($"unknown or incomplete option '{args[i]}'");
+                    error.WriteLine(USAGE);
+                    return null;
+            }
+        }
+
+        return new BenchmarkOptions(quick, threads);
+    }
+}

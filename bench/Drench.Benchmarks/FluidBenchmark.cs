@@ -1,0 +1,61 @@
+using System.Globalization;
+using Drench.Fluids.Simulation;
+
+namespace Drench.Benchmarks;
+
+/// <summary>
+/// The standard tank (see <see cref="TankScene"/>) at 1 000, 5 000 and 20 000 particles, on one
+/// thread and on all of them: 60 warm-up steps, then single steps of 1/60 s timed.
+/// </summary>
+internal static class FluidBenchmark
+{
+    private const float STEP = 1f / 60f;
+    private const int WARM_UP_STEPS = 60;
+
+    public static readonly int[] PARTICLE_COUNTS = [1000, 5000, 20000];
+
+    /// <summary>Times one scene and prints its line; returns the scene, already warmed up and timed.</summary>
+    public static TankScene Time(int particles, int threads, BenchmarkOptions options, TextWriter output)
+    {
+        TankScene scene = TankScene.Create(particles, threads);
+        FluidWorld world = scene.World;
+        for (int i = 0; i < WARM_UP_STEPS; i++)
+        {
+            world.Step(STEP);
+        }
+
+        var timer = new StepTimer(options.TimedSteps);
+        Action step = () => world.Step(STEP);
+        for (int i = 0; i < options.TimedSteps; i++)
+        {
+            timer.Time(step);
+        }
+
+        double ms = timer.MedianMilliseconds();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"fluid particles={particles} threads={world.ThreadCount} ms_per_step={ms:F3}  steps_per_second={1000.0 / ms:F1}  substeps={world.Substeps}"));
+        return scene;
+    }
+
+    /// <summary>
+    /// Lets the water settle, then checks that it is still water: mean density within 5 % of rest,
+    /// nobody above the speed cap, nothing out of the container. Returns whether all three hold.
+    /// </summary>
+    public static bool CheckQuality(TankScene scene, int particles, BenchmarkOptions options, TextWriter output)
+    {
+        FluidWorld world = scene.World;
+        int settleSteps = (int)(options.SettleSeconds / STEP) - WARM_UP_STEPS - options.TimedSteps;
+        for (int i = 0; i < settleSteps; i++)
+        {
+            world.Step(STEP);
+        }
+
+        float density = scene.MeanDensity();
+        float speed = scene.MaxSpeed();
+        int escaped = scene.Escaped(particles);
+        bool good = MathF.Abs(density - 1f) <= 0.05f && speed <= world.Def.MaxSpeed && escaped == 0;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"quality particles={particles} after_s={world.StepCount * STEP:F1} mean_density={density:F3} max_speed={speed:F2} speed_cap={world.Def.MaxSpeed:F1} escaped={escaped} substeps={world.Substeps} {(good ? "ok" : "NOT OK")}"));
+        return good;
+    }
+}

@@ -1,0 +1,21 @@
+using Drench.Benchmarks;
+using Drench.Fluids.Simulation;
+
+BenchmarkOptions? options = BenchmarkOptions.Parse(args, Console.Error);
+if (options is null)
+{
+    return 2;
+}
+
+TextWriter output = Console.Out;
+output.WriteLine($"cores={Environment.ProcessorCount} threads_all={options.AllThreads} mode={(options.Quick ? "quick" : "full")} vectors={System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated}");
+bool good = true;
+foreach (int particles in FluidBenchmark.PARTICLE_COUNTS)
+{
+    FluidBenchmark.Time(particles, 1, options, output).Dispose();
+    using TankScene scene = FluidBenchmark.Time(particles, options.AllThreads, options, output);
+    good &= FluidBenchmark.CheckQuality(scene, particles, options, output);
+}
+
+RopeBenchmark.Run(options, output);
+return good ? 0 : 1;
