@@ -95,14 +95,24 @@ internal static class PreferenceFileFormat
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 return $"the file holds a JSON {root.ValueKind.ToString().ToLowerInvariant()}, not an object of entries";
+            int position = 0;
             foreach (var member in root.EnumerateObject())
             {
-                if (entries.ContainsKey(member.Name))
-                    badEntries.Add($"\"{member.Name}\" appears more than once; the first is kept");
-                else if (ReadEntry(member.Value, out var value, out var why))
-                    entries[member.Name] = value;
-                else
-                    badEntries.Add($"\"{member.Name}\" {why}");
+                position++;
+                try
+                {
+                    if (entries.ContainsKey(member.Name))
+                        badEntries.Add($"\"{member.Name}\" appears more than once; the first is kept");
+                    else if (ReadEntry(member.Value, out var value, out var why))
+                        entries[member.Name] = value;
+                    else
+                        badEntries.Add($"\"{member.Name}\" {why}");
+                }
+                catch (InvalidOperationException)
+                {
+                    // "\ud800" is valid JSON but no text; reading such a name or string throws. Only this member is lost.
+                    badEntries.Add($"member {position} holds an escape that is no valid text (a lone UTF-16 surrogate)");
+                }
             }
         }
         return null;

@@ -20,7 +20,8 @@ public partial class SaveDataManager
             var holder = System.Text.Json.JsonSerializer.Deserialize<ListSaveHolder<T>>(text, s_listOptions);
             return holder?.savedList ?? new List<T>();
         }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+        // ArgumentException: a text holding a lone UTF-16 surrogate cannot even be handed to the reader.
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             return new List<T>();
         }
