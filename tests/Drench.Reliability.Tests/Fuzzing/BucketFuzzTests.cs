@@ -1,0 +1,31 @@
+using Drench.Engine;
+using Drench.Reliability.Tests.Harness;
+using TQCore.SaveData;
+
+namespace Drench.Reliability.Tests.Fuzzing;
+
+public class BucketFuzzTests
+{
+    [Fact]
+    public void ADamagedBucketStartsEmptyAloneAndKeepsItsTextUntilItIsSavedAgain()
+    {
+        var report = FuzzRunner.Run(new BucketCampaign(MutationLimits.Short), baseSeed: 1, cases: 360);
+
+        FuzzAssert.NoFailures(report);
+        FuzzAssert.Reached(report, [], "undecodable, starts empty", "still decodes, loaded");
+        // Every layer of the record met every kind that applies to it (36 pairs).
+        Assert.Equal(36, report.CasesByKind.Count);
+    }
+
+    [Fact]
+    public void AStoredListHoldingALoneSurrogateReadsAsAnEmptyList()
+    {
+        using var host = new HeadlessHost(new MemoryPreferenceStorage());
+        var store = GameBuckets.NewStore();
+        store.SetString(BucketGameplaySubmodule.UNLOCKED_ITEMS, null, "{\"savedList\":[\"\ud800\"]}");
+
+        var list = store.GetList<string>(BucketGameplaySubmodule.UNLOCKED_ITEMS, null);
+
+        Assert.Empty(list);
+    }
+}

@@ -1,0 +1,14 @@
+namespace Drench.Reliability.Tests.Harness;
+
+/// <summary>One kind of input put through damaged copies, one case per seed.</summary>
+internal interface IFuzzCampaign
+{
+    /// <summary>Short name used in reports and in <c>--replay name:seed</c>.</summary>
+    string Name { get; }
+
+    /// <summary>
+    /// Runs the case of <paramref name="seed"/>: damages the input, feeds it to the game code and
+    /// checks the rules. Exceptions from the code under test are caught and reported as the problem.
+    /// </summary>
+    FuzzCaseResult Run(int seed);
+}

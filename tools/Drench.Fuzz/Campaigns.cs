@@ -1,0 +1,17 @@
+using Drench.Reliability.Tests.Harness;
+
+namespace Drench.Fuzz;
+
+/// <summary>The campaigns the tool knows, by name.</summary>
+internal static class Campaigns
+{
+    public const string ALL = "all";
+
+    public static IEnumerable<IFuzzCampaign> Create(string name, MutationLimits limits, TextWriter output)
+    {
+        if (name is "prefs" or ALL)
+            yield return new PrefsCampaign(limits);
+        if (name is "buckets" or ALL)
+            yield return new BucketCampaign(limits);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using Drench.Reliability.Tests.Harness;
+
+namespace Drench.Fuzz;
+
+/// <summary>
+/// The long reliability runs: thousands of damaged inputs per campaign, a replay of one case by its
+/// seed, and the long soak. Exit code 0 when nothing failed, 1 when something did, 2 for bad options.
+/// </summary>
+internal static class FuzzTool
+{
+    public const int EXIT_OK = 0;
+    public const int EXIT_FAILED = 1;
+    public const int EXIT_USAGE = 2;
+
+    public const string USAGE =
+        "usage: Drench.Fuzz [--cases N] [--seed S] [--campaign prefs|buckets|levels|all] [--short]\n" +
+        "       Drench.Fuzz --replay CAMPAIGN:SEED [--short]\n" +
+        "       Drench.Fuzz --soak CYCLES";
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        var options = FuzzOptions.Parse(args, out string? error);
+        if (options is null)
+        {
+            output.WriteLine($"Drench.Fuzz: {error}");
+            output.WriteLine(USAGE);
+            return EXIT_USAGE;
+        }
+        var limits = options.Short ? MutationLimits.Short : MutationLimits.Long;
+        if (options.SoakCycles > 0)
+            return SoakCommand.Run(options.SoakCycles, output);
+        if (options.Replay is { } replay)
+            return Replay(replay.Campaign, replay.Seed, limits, output);
+
+        int failures = 0;
+        foreach (var campaign in Campaigns.Create(options.Campaign, limits, output))
+        {
+            var clock = Stopwatch.StartNew();
+            output.WriteLine($"{campaign.Name}: {options.Cases} cases from seed {options.Seed}...");
+            var report = FuzzRunner.Run(campaign, options.Seed, options.Cases, f => output.WriteLine("  FAIL " + f));
+            output.WriteLine($"{report.Summary()} in {clock.Elapsed.TotalSeconds:F1} s");
+            failures += report.Failures.Count;
+        }
+        output.WriteLine(failures == 0 ? "no failures" : $"{failures} failures; replay one with the --replay shown");
+        return failures == 0 ? EXIT_OK : EXIT_FAILED;
+    }
+
+    private static int Replay(string name, int seed, MutationLimits limits, TextWriter output)
+    {
+        var campaign = Campaigns.Create(name, limits, output).SingleOrDefault();
+        if (campaign is null)
+        {
+            output.WriteLine($"Drench.Fuzz: no campaign named '{name}'");
+            return EXIT_USAGE;
+        }
+        var result = campaign.Run(seed);
+        output.WriteLine($"{name} seed {seed}: {result.Kind}: {result.What}");
+        output.WriteLine(result.Problem is null ? "passed" : "FAIL: " + result.Problem);
+        return result.Problem is null ? EXIT_OK : EXIT_FAILED;
+    }
+}

@@ -1,0 +1,3 @@
+using Drench.Fuzz;
+
+return FuzzTool.Run(args, Console.Out);
