@@ -70,11 +70,15 @@ public sealed partial class PipeConector : Behaviour
             m_emitterB!.Speed = m_endA!.ExitPreassure;
     }
 
+    // A start opening set in the level sends its water out through this hose just like one found
+    // here, so a loose pipe hose always carries its opening's water.
     private IEnumerator StartUp()
     {
         yield return null;
         if (m_container == null && m_endA == null)
             FindStartOpening();
+        else if (m_endA != null)
+            m_endA!.SetupConnection(null, this);
         if (m_emitterB != null)
             m_emitterB!.Speed = SourcePreassure();
     }

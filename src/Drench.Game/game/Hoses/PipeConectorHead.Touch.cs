@@ -38,9 +38,13 @@ public sealed partial class PipeConectorHead
         m_attachedWorldPos = MouseInWorlPos(Pointer.Position3);
     }
 
+    // Only openings count: leaving a pipe's body or a character while attached must not loosen the head.
     protected override void OnTriggerExit2D(Collider2D other)
     {
-        m_parent?.DisconnectFromPipe(other.GetComponent<PipeExit>());
+        var exit = other.GetComponent<PipeExit>();
+        if (exit == null)
+            return;
+        m_parent?.DisconnectFromPipe(exit);
         m_attached = false;
     }
 }

@@ -112,7 +112,42 @@ internal sealed class GameScene : IDisposable
 
     public Vector2 Screen(Vector2 world) => Screen(new Vector3(world, 0f));
 
-    /// <summary>The haptic pulses asked for so far, e.g. "Trigger LIGHT".</summary>
+    /// <summary>The pointer goes down over world point <paramref name="world"/>; one frame passes.</summary>
+    public void PointerDown(Vector2 world)
+    {
+        Host.PointerDown(Screen(world));
+        Host.Step();
+    }
+
+    /// <summary>The pointer moves over world point <paramref name="world"/>; <paramref name="frames"/> frames pass.</summary>
+    public void PointerMove(Vector2 world, int frames = 1)
+    {
+        Host.PointerMove(Screen(world));
+        Host.Step(frames);
+    }
+
+    /// <summary>The pointer goes up over world point <paramref name="world"/>; one frame passes.</summary>
+    public void PointerUp(Vector2 world)
+    {
+        Host.PointerUp(Screen(world));
+        Host.Step();
+    }
+
+    /// <summary>Live water particles released by <paramref name="emitter"/>.</summary>
+    public int ParticlesOf(FluidEmitter emitter)
+    {
+        var simulation = Host.World.GetSystem<FluidSystem>().Simulation;
+        if (!simulation.IsValid(emitter.Handle))
+            return 0;
+        var owners = simulation.ParticleEmitters;
+        int index = emitter.Handle.Index, count = 0;
+        foreach (int owner in owners)
+            if (owner == index)
+                count++;
+        return count;
+    }
+
+    /// <summary>The haptic pulses of <paramref name="type"/> asked for so far.</summary>
     public int Pulses(string type) => Haptics.Calls.Count(c => c == "Trigger " + type);
 
     public void Dispose()

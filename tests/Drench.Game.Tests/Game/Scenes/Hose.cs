@@ -1,11 +1,24 @@
+using Drench.Engine;
 using Drench.Fluids;
 using TQCore.UI;
 
 namespace Drench.Game.Tests.Game.Scenes;
 
 /// <summary>The parts of a hose the tests look at.</summary>
-internal sealed record Hose(PipeConector Conector, PipeConectorHead Head, FluidRope Rope, FluidEmitter HeadEmitter, UIAnimator Animator, Drench.Engine.GameObject Smoke)
+internal sealed record Hose(PipeConector Conector, PipeConectorHead Head, FluidRope Rope, FluidEmitter HeadEmitter, UIAnimator Animator, GameObject Smoke)
 {
-    /// <summary>The animation state the head's animator shows (after a frame has passed).</summary>
-    public string Animation => Animator.GetCurrentAnim();
+    private static readonly string[] STATES = { PipeConector.ANIM_EXPANDING, PipeConector.ANIM_IDLE, PipeConector.ANIM_DEATTACH };
+
+    /// <summary>The head state the animator is in ("" for none of the three).</summary>
+    public string Animation
+    {
+        get
+        {
+            int hash = Animator.GetAnimator()!.GetCurrentAnimatorStateInfo(0).ShortNameHash;
+            return STATES.FirstOrDefault(s => Drench.Engine.Animator.StringToHash(s) == hash) ?? "";
+        }
+    }
+
+    /// <summary>Where the animator is in its current state, 0 at its start.</summary>
+    public float AnimationTime => Animator.GetAnimator()!.GetCurrentAnimatorStateInfo(0).NormalizedTime;
 }

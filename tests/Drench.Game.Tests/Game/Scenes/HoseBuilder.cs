@@ -23,11 +23,13 @@ internal static class HoseBuilder
     public const float ANIMATION_SECONDS = 0.3f;
 
     /// <summary>
-    /// A hose fed by <paramref name="container"/>, built as the container's child (so it re-feeds
-    /// after every rebuild) with its head at <paramref name="headAt"/>.
+    /// A hose fed by <paramref name="container"/> with its head at <paramref name="headAt"/>, its
+    /// base at the container. Built as the container's child it re-feeds after every rebuild;
+    /// with <paramref name="asChild"/> false it is built beside the container and does not.
     /// </summary>
-    public static Hose ContainerHose(Container container, Vector2 headAt, float? restLength = null) =>
-        Build(container.Transform, container.Transform.Position, headAt, restLength, hose => hose.m_container = container);
+    public static Hose ContainerHose(Container container, Vector2 headAt, float? restLength = null, bool asChild = true) =>
+        Build(asChild ? container.Transform : container.Transform.Parent!, container.Transform.Position, headAt, restLength,
+            hose => hose.m_container = container);
 
     /// <summary>
     /// A hose whose base is at <paramref name="at"/> below <paramref name="level"/>: it starts at

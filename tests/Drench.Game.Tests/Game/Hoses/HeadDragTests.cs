@@ -1,0 +1,150 @@
+using System.Numerics;
+using Drench.Engine;
+using Drench.Game.Tests.Game.Scenes;
+using static PipeExit;
+
+namespace Drench.Game.Tests.Game.Hoses;
+
+public class HeadDragTests
+{
+    private static readonly Vector2 BODY = new(0.4f, 0.4f);
+    private static readonly Vector2 HEAD = new(-1f, 1f);
+
+    // A pipe at the origin with its north opening at (0, 0.2) and a container hose whose head hangs loose up to the left.
+    private static GameScene PipeAndHose(out Pipe pipe, out Hose hose)
+    {
+        Pipe p = null!;
+        Hose h = null!;
+        var scene = GameScene.Boot(level =>
+        {
+            p = PipeBuilder.Pipe(level, Vector2.Zero, BODY, DIRECTION.NORTH, DIRECTION.EAST, DIRECTION.WEST);
+            h = HoseBuilder.ContainerHose(ContainerBuilder.Container(level, new Vector2(-1.5f, 0.2f), 3f), HEAD);
+        });
+        pipe = p;
+        hose = h;
+        return scene;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    [Fact]
+    public void APressWhileInputIsOffDoesNothingButTheReleaseStillRelaxesTheLooseHead()
+    {
+        using var scene = PipeAndHose(out _, out var hose);
+        int touched = 0;
+        GameplayEvents.PipeHeadTouched += () => touched++;
+        hose.Conector.Touched();
+        scene.Step();
+
+        scene.PointerDown(HEAD);
+        scene.PointerMove(HEAD + new Vector2(0.5f, 0f), 10);
+
+        Assert.False(hose.Head.Selected);
+        Assert.Equal(0, touched);
+        Assert.Equal(PipeConector.ANIM_IDLE, hose.Animation);
+        Assert.Equal(HEAD, Flat(hose.Head.Transform.Position));
+
+        scene.PointerUp(HEAD);
+        Assert.Equal(PipeConector.ANIM_EXPANDING, hose.Animation);
+    }
+
+    [Fact]
+    public void DraggedOntoAnOpeningTheHeadAttachesAndDraggedFarEnoughAwayItComesOff()
+    {
+        using var scene = PipeAndHose(out var pipe, out var hose);
+        scene.StartGame();
+        var inlet = pipe.Exit(DIRECTION.NORTH);
+        int touched = 0;
+        GameplayEvents.PipeHeadTouched += () => touched++;
+
+        scene.PointerDown(HEAD);
+        Assert.True(hose.Head.Selected);
+        Assert.Equal(1, touched);
+        Assert.Equal(PipeConector.ANIM_IDLE, hose.Animation);
+
+        var mouth = Flat(inlet.Transform.Position);
+        scene.PointerMove(mouth, 60);
+
+        Assert.True(hose.Head.Attached);
+        Assert.Same(inlet, hose.Conector.EndB);
+        // The head points into the opening, 0.1 outside its mouth; the run sprays from its other openings.
+        Assert.Equal(new Vector2(0f, 0.3f), Flat(hose.Head.Transform.Position), new Vector2Near(1e-4f));
+        Assert.Equal(-Vector3.UnitY, hose.Head.Transform.Up, new Vector3Near(1e-4f));
+        Assert.Equal(1.5f, pipe.Exit(DIRECTION.EAST).ExitPreassure);
+        Assert.Equal(1.5f, pipe.Exit(DIRECTION.WEST).ExitPreassure);
+        Assert.False(hose.HeadEmitter.GameObject.ActiveSelf);
+
+        scene.PointerMove(mouth + new Vector2(0f, 0.5f), 30);
+        Assert.True(hose.Head.Attached);
+        Assert.Equal(new Vector2(0f, 0.3f), Flat(hose.Head.Transform.Position), new Vector2Near(1e-4f));
+
+        scene.PointerMove(mouth + new Vector2(0f, 0.7f), 30);
+        Assert.False(hose.Head.Attached);
+        Assert.Null(hose.Conector.EndB);
+        Assert.Equal(0f, inlet.EntryPreassure);
+        Assert.Equal(0f, pipe.Exit(DIRECTION.EAST).ExitPreassure);
+        Assert.True(hose.HeadEmitter.GameObject.ActiveSelf);
+        Assert.Equal(3f, hose.HeadEmitter.Speed);
+        Assert.Equal(2, scene.Pulses("MEDIUM"));
+
+        scene.PointerUp(mouth + new Vector2(0f, 0.7f));
+        Assert.False(hose.Head.Selected);
+        Assert.Equal(PipeConector.ANIM_EXPANDING, hose.Animation);
+    }
+
+    [Fact]
+    public void AnOverstretchedRopePinsTheHeadUntilTheFingerComesBack()
+    {
+        Hose hose = null!;
+        using var scene = GameScene.Boot(level =>
+            hose = HoseBuilder.ContainerHose(ContainerBuilder.Container(level, Vector2.Zero, 1f), new Vector2(1f, 0f), restLength: 1f));
+        scene.StartGame();
+        scene.PointerDown(new Vector2(1f, 0f));
+
+        Vector2 pin = default;
+        for (int frame = 0; frame < 120 && hose.Head.TensionSolved; frame++)
+        {
+            scene.PointerMove(new Vector2(4f, 0f));
+            pin = Flat(hose.Head.Transform.Position);
+        }
+        Assert.False(hose.Head.TensionSolved);
+        Assert.InRange(pin.X, 2f, 3f);
+
+        scene.PointerMove(new Vector2(4.5f, 0.3f), 20);
+        Assert.Equal(pin, Flat(hose.Head.Transform.Position));
+
+        var back = new Vector2(pin.X - 0.3f, 0f);
+        scene.PointerMove(back);
+        Assert.True(hose.Head.TensionSolved);
+        Assert.Equal(back, Flat(hose.Head.Transform.Position), new Vector2Near(1e-4f));
+    }
+
+    [Fact]
+    public void ARopePulledSteadilyGrowsOneUnitPerSecondUpToItsLongest()
+    {
+        Hose hose = null!;
+        using var scene = GameScene.Boot(level =>
+            hose = HoseBuilder.ContainerHose(ContainerBuilder.Container(level, Vector2.Zero, 1f), new Vector2(0.36f, 0f), restLength: 0.3f));
+        scene.StartGame();
+        Assert.Equal(0.3f, hose.Head.RopeRestLength, 1e-4f);
+        scene.PointerDown(new Vector2(0.36f, 0f));
+
+        // 1.5 units per second away from the base keeps the rope at 1.2 to 1.5 times its rest
+        // length once the smoothed head has caught up; every frame then adds one frame's growth.
+        var steps = new List<float>();
+        for (int frame = 1; frame <= 59; frame++)
+        {
+            float before = hose.Head.RopeRestLength;
+            scene.PointerMove(new Vector2(0.36f + 1.5f * frame / 60f, 0f));
+            steps.Add(hose.Head.RopeRestLength - before);
+        }
+
+        Assert.All(steps, step => Assert.True(step == 0f || MathF.Abs(step - 1f / 60f) < 1e-4f, $"step {step}"));
+        Assert.InRange(hose.Head.RopeRestLength, 1.25f, 1.301f);
+        Assert.Equal(hose.Head.RopeRestLength, hose.Rope.RestLength, 1e-3f);
+
+        for (int frame = 61; frame <= 120; frame++)
+            scene.PointerMove(new Vector2(0.36f + 1.5f * frame / 60f, 0f));
+        Assert.Equal(PipeConectorHead.MAX_ROPE_SIZE, hose.Head.RopeRestLength);
+    }
+}
