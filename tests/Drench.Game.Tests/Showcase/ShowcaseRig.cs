@@ -1,0 +1,61 @@
+using System.Numerics;
+using Drench.Engine;
+using Drench.Game.Content.Showcase;
+using Drench.Game.Tests.Core;
+using TQHaptics.Haptics.Platform;
+
+namespace Drench.Game.Tests.Showcase;
+
+/// <summary>
+/// A headless world with the showcase loaded as its first scene, on fresh preferences, a fixed
+/// wall clock and a recording OS bridge, stepped past its first frames. Elements are found by
+/// their '/'-separated path under the showcase's root and pressed through the pointer queue.
+/// </summary>
+internal sealed class ShowcaseRig : IDisposable
+{
+    public const long START_MILLISECONDS = 1_750_000_000_000;
+
+    public ShowcaseRig()
+    {
+        Host = new HeadlessHost(Prefs);
+        Clock = new CoreTestKit.Clock(START_MILLISECONDS);
+        AndroidBridge.Current = new RecordingAndroidBridge(4096);
+        FrameworkShowcase.Register(Host.World);
+        FrameworkShowcase.Load(Host.World);
+        Host.Step(2);
+    }
+
+    public MemoryPreferenceStorage Prefs { get; } = new();
+    public HeadlessHost Host { get; }
+    public CoreTestKit.Clock Clock { get; }
+
+    /// <summary>The root element every panel hangs under.</summary>
+    public GameObject Root => Host.World.Objects.Single(o => o.Name == "Showcase");
+
+    public GameObject Find(string path) => Find(Root, path);
+
+    public static GameObject Find(GameObject root, string path)
+    {
+        var t = root.Transform;
+        foreach (string part in path.Split('/'))
+            t = t.Find(part) ?? throw new InvalidOperationException($"{t.Name} has no child '{part}' (path {path})");
+        return t.GameObject;
+    }
+
+    public string TextOf(string path) => Find(path).GetComponent<Text>()!.Content;
+
+    /// <summary>Presses and releases the pointer at the centre of the element's screen rectangle.</summary>
+    public void Press(GameObject element)
+    {
+        var r = ((RectTransform)element.Transform).GetScreenRect();
+        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+        Host.PointerDown(centre);
+        Host.Step();
+        Host.PointerUp(centre);
+        Host.Step();
+    }
+
+    public void Press(string path) => Press(Find(path));
+
+    public void Dispose() => Host.Dispose();
+}
