@@ -17,6 +17,7 @@ internal static class Collision
     /// bit k stands for colliders k, k + 64, k + 128… A particle far from every collider gets 0 and
     /// skips collision work for the whole step.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static ulong Near(ReadOnlySpan<CachedCollider> colliders, Vector2 p, float reach)
     {
         ulong mask = 0;
@@ -39,6 +40,7 @@ internal static class Collision
     /// collider (the collider grew or moved onto the particle), it is moved out too, so that the caller,
     /// which takes the move from start to end as velocity, does not fling the particle away.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Push(ReadOnlySpan<CachedCollider> colliders, ulong near, ref Vector2 p, ref Vector2 start, float radius)
     {
         while (near != 0)
@@ -89,6 +91,7 @@ internal static class Collision
     /// points into touched surfaces, applies their friction and reports every collider within
     /// <paramref name="margin"/> to <paramref name="contacts"/> (when given).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Settle(
         ReadOnlySpan<CachedCollider> colliders,
         ulong near,

@@ -10,6 +10,8 @@ public sealed partial class FluidWorld
     public RopeHandle CreateRope(in RopeDef def)
     {
         ThrowIfUnusable();
+        Finite(def.Base);
+        Finite(def.Head);
         (int index, int generation) = m_ropes.Add(new Rope(def));
         return new RopeHandle(index, generation);
     }
@@ -50,14 +52,14 @@ public sealed partial class FluidWorld
     public void SetRopeBase(RopeHandle rope, Vector2 position)
     {
         ThrowIfUnusable();
-        Get(rope).SetBase(position);
+        Get(rope).SetBase(Finite(position));
     }
 
     /// <summary>Pins the head end to <paramref name="target"/> from the next step on (the hose head dragging it).</summary>
     public void DriveRopeHead(RopeHandle rope, Vector2 target)
     {
         ThrowIfUnusable();
-        Get(rope).DriveHead(target);
+        Get(rope).DriveHead(Finite(target));
     }
 
     /// <summary>Lets the head end hang free.</summary>
@@ -68,6 +70,10 @@ public sealed partial class FluidWorld
     }
 
     private Rope Get(RopeHandle rope) => m_ropes.Get(rope.Index, rope.Generation, "rope");
+
+    private static Vector2 Finite(Vector2 point) => float.IsFinite(point.X) && float.IsFinite(point.Y)
+        ? point
+        : throw new ArgumentException($"A rope end must be a finite point, not {point}.");
 
     private void StepRopes(float dt)
     {

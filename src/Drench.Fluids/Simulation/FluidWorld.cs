@@ -22,7 +22,7 @@ public sealed partial class FluidWorld : IDisposable
     private readonly FluidWorldDef m_def;
     private readonly ParticleBuffers m_particles;
     private readonly WorkerPool m_pool;
-    private readonly FluidSolver m_solver;
+    private readonly ParticleSolver m_solver;
     private readonly ContactList m_contacts;
     private readonly int[] m_removals;
     private bool m_stepping;
@@ -36,7 +36,7 @@ public sealed partial class FluidWorld : IDisposable
         int threads = def.ThreadCount > 0 ? def.ThreadCount : Environment.ProcessorCount;
         m_particles = new ParticleBuffers(def.MaxParticles);
         m_pool = new WorkerPool(threads);
-        m_solver = new FluidSolver(def, m_particles, m_pool);
+        m_solver = new ParticleSolver(def, m_particles, m_pool);
         m_contacts = new ContactList(1024);
         m_removals = new int[def.MaxParticles];
         m_remap = new int[def.MaxParticles];
@@ -92,7 +92,7 @@ public sealed partial class FluidWorld : IDisposable
     /// </summary>
     public ReadOnlySpan<FluidContact> Contacts => m_contacts.Items;
 
-    internal FluidSolver Solver => m_solver;
+    internal ParticleSolver Solver => m_solver;
 
     /// <summary>Bytes allocated so far by the world's worker threads (the caller's thread is measured by the caller).</summary>
     internal long WorkerAllocatedBytes => m_pool.WorkerAllocatedBytes;
@@ -100,7 +100,10 @@ public sealed partial class FluidWorld : IDisposable
     /// <summary>Kernel density of a particle in still water at the rest spacing (for quality checks).</summary>
     internal float RestDensity => m_solver.RestDensity;
 
-    /// <summary>Each particle's kernel density as measured in the last step (same indexing; reordered by later removals).</summary>
+    /// <summary>
+    /// Each particle's kernel density as measured in the last step, for quality checks. Particles
+    /// removed at the end of that step leave the entries out of line with the particle arrays.
+    /// </summary>
     internal ReadOnlySpan<float> ParticleDensities => m_solver.Densities;
 
     /// <summary>

@@ -114,6 +114,7 @@ internal sealed class Rope
         Normalise();
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Step(float dt, Vector2 gravity, ReadOnlySpan<CachedCollider> colliders)
     {
         float keep = MathF.Pow(1f - m_damping, dt / REFERENCE_STEP);
@@ -162,14 +163,14 @@ internal sealed class Rope
 
             for (int i = 1; i < (m_headDriven ? last : m_count); i++)
             {
-                Collision.Push(Nearby, ulong.MaxValue, ref m_position[i], ref m_previous[i], m_radius);
+                Collision.Push(Nearby, NearbyMask, ref m_position[i], ref m_previous[i], m_radius);
             }
         }
 
         for (int i = 1; i < (m_headDriven ? last : m_count); i++)
         {
             Vector2 v = m_position[i] - m_previous[i];
-            Collision.Settle(Nearby, ulong.MaxValue, ref m_position[i], ref v, m_radius, 2e-3f, i, null);
+            Collision.Settle(Nearby, NearbyMask, ref m_position[i], ref v, m_radius, 2e-3f, i, null);
             m_previous[i] = m_position[i] - v;
         }
     }
@@ -267,4 +268,7 @@ internal sealed class Rope
     }
 
     private ReadOnlySpan<CachedCollider> Nearby => m_nearby.AsSpan(0, m_nearbyCount);
+
+    // Every gathered collider, as a mask for the collision helpers.
+    private ulong NearbyMask => m_nearbyCount >= 64 ? ulong.MaxValue : (1ul << m_nearbyCount) - 1;
 }

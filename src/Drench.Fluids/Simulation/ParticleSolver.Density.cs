@@ -5,7 +5,7 @@ using System.Runtime.Intrinsics;
 
 namespace Drench.Fluids.Simulation;
 
-internal sealed partial class FluidSolver
+internal sealed partial class ParticleSolver
 {
     // Kernel W(r) = (1 − r/h)², whose gradient magnitude 2(1 − r/h)/h is largest at short range,
     // so close pairs always repel and particles do not clump.

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 
 namespace Drench.Fluids.Simulation;
 
-internal sealed partial class FluidSolver
+internal sealed partial class ParticleSolver
 {
     // First substep's prediction, in the particles' stored order; Permute then sorts it.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -5,7 +5,7 @@ using System.Runtime.Intrinsics;
 
 namespace Drench.Fluids.Simulation;
 
-internal sealed partial class FluidSolver
+internal sealed partial class ParticleSolver
 {
     // Moves each particle by its share of the pressure corrections, keeps it out of colliders, and
     // after the last iteration of a substep turns the substep's motion into velocity and predicts

@@ -25,7 +25,7 @@ namespace Drench.Fluids.Simulation;
 /// slots so the last run may be read whole and masked.
 /// </para>
 /// </remarks>
-internal sealed partial class FluidSolver : IParallelJob
+internal sealed partial class ParticleSolver : IParallelJob
 {
     private const int PASS_PREDICT = 0;
     private const int PASS_PERMUTE = 1;
@@ -36,16 +36,6 @@ internal sealed partial class FluidSolver : IParallelJob
     // Spare slots after the last particle of the padded arrays: a run's last vector may start at
     // the last particle and read seven past it.
     private const int PADDING = 8;
-
-    // Two seconds at 60 steps per second.
-    private const int CALM_STEPS_BEFORE_FEWER = 120;
-
-    // Rows of still water the fewest substeps keep near rest density; deeper water gets more
-    // substeps, by the square root of its depth.
-    private const float ROWS_PER_MIN_SUBSTEPS = 16f;
-
-    // Compression is summed in millionths so the sum is exact and order-free.
-    private const double COMPRESSION_UNITS = 1e6;
 
     // Below this many particles a pass is shorter than waking the workers.
     private const int PARALLEL_MIN_PARTICLES = 1024;
@@ -74,15 +64,6 @@ internal sealed partial class FluidSolver : IParallelJob
     private readonly float m_maxSpeed;
     private readonly float m_contactMargin;
     private readonly int m_iterations;
-    private readonly int m_minSubsteps;
-    private readonly int m_maxSubsteps;
-    private readonly float m_targetCompression;
-    private readonly long[] m_chunkCompression;
-    private readonly float m_spacingOverKernel;
-    private int m_substeps;
-    private int m_depthSubsteps;
-    private int m_boost;
-    private int m_calmSteps;
     private readonly Vector2 m_boundsMin;
     private readonly Vector2 m_boundsMax;
 
@@ -119,7 +100,7 @@ internal sealed partial class FluidSolver : IParallelJob
     private int m_colliderCount;
     private float[] m_lifetimes = [];
 
-    public FluidSolver(in FluidWorldDef def, ParticleBuffers particles, WorkerPool pool)
+    public ParticleSolver(in FluidWorldDef def, ParticleBuffers particles, WorkerPool pool)
     {
         m_particles = particles;
         m_pool = pool;
@@ -255,63 +236,6 @@ internal sealed partial class FluidSolver : IParallelJob
 
         AdaptSubsteps(compression / (double)COMPRESSION_UNITS / n);
         return removed;
-    }
-
-    private static double Square(double x) => x * x;
-
-    /// <summary>Substeps the last step took.</summary>
-    public int Substeps => m_substeps;
-
-    /// <summary>Mean compression (ρ/ρ0 − 1 where positive) measured in the last step.</summary>
-    public float Compression { get; private set; }
-
-    // Deep water compresses more: in proportion to its depth and to the square of the substep
-    // length. So the count follows the deepest column of water, measured as particles per grid
-    // column (rows of water stacked up); waiting for the compression itself would let a deep
-    // block sink and then spring back. What the depth rule misses, say water rammed by a jet, is
-    // caught by the measured compression: one more substep while it is above target, one fewer
-    // after it has stayed well below for a while. Both measures are exact integer counts, so the
-    // choice does not depend on how particles were cut into chunks.
-    private void MeasureDepth(int n)
-    {
-        Array.Clear(m_columnCount);
-        int deepest = 0;
-        for (int i = 0; i < n; i++)
-        {
-            deepest = Math.Max(deepest, ++m_columnCount[m_column[i]]);
-        }
-
-        float rows = deepest * m_spacingOverKernel;
-        m_depthSubsteps = (int)MathF.Ceiling(m_minSubsteps * MathF.Sqrt(rows / ROWS_PER_MIN_SUBSTEPS));
-    }
-
-    private void AdaptSubsteps(double compression)
-    {
-        Compression = (float)compression;
-        if (m_targetCompression <= 0f)
-        {
-            m_depthSubsteps = 0;
-            m_boost = 0;
-            return;
-        }
-
-        if (compression > m_targetCompression)
-        {
-            m_calmSteps = 0;
-            m_boost = Math.Min(m_boost + 1, m_maxSubsteps);
-        }
-        else if (m_boost > 0 && compression * Square(m_substeps / (m_substeps - 1.0)) < 0.8 * m_targetCompression)
-        {
-            if (++m_calmSteps >= CALM_STEPS_BEFORE_FEWER)
-            {
-                m_calmSteps = 0;
-                m_boost--;
-            }
-        }
-        else
-        {
-            m_calmSteps = 0;
-        }
     }
 
     public void Execute(int pass, int chunk, int chunkCount)

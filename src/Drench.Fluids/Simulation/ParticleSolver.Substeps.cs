@@ -1,0 +1,84 @@
+using System.Numerics;
+
+namespace Drench.Fluids.Simulation;
+
+// How many substeps a step takes.
+internal sealed partial class ParticleSolver
+{
+    // Two seconds at 60 steps per second.
+    private const int CALM_STEPS_BEFORE_FEWER = 120;
+
+    // Rows of still water the fewest substeps keep near rest density; deeper water gets more
+    // substeps, by the square root of its depth.
+    private const float ROWS_PER_MIN_SUBSTEPS = 16f;
+
+    // Compression is summed in millionths so the sum is exact and order-free.
+    private const double COMPRESSION_UNITS = 1e6;
+
+    private readonly int m_minSubsteps;
+    private readonly int m_maxSubsteps;
+    private readonly float m_targetCompression;
+    private readonly long[] m_chunkCompression;
+    private readonly float m_spacingOverKernel;
+    private int m_substeps;
+    private int m_depthSubsteps;
+    private int m_boost;
+    private int m_calmSteps;
+
+    private static double Square(double x) => x * x;
+
+    /// <summary>Substeps the last step took.</summary>
+    public int Substeps => m_substeps;
+
+    /// <summary>Mean compression (ρ/ρ0 − 1 where positive) measured in the last step.</summary>
+    public float Compression { get; private set; }
+
+    // Deep water compresses more: in proportion to its depth and to the square of the substep
+    // length. So the count follows the deepest column of water, measured as particles per grid
+    // column (rows of water stacked up); waiting for the compression itself would let a deep
+    // block sink and then spring back. What the depth rule misses, say water rammed by a jet, is
+    // caught by the measured compression: one more substep while it is above target, one fewer
+    // after it has stayed well below for a while. Both measures are exact integer counts, so the
+    // choice does not depend on how particles were cut into chunks.
+    private void MeasureDepth(int n)
+    {
+        Array.Clear(m_columnCount);
+        int deepest = 0;
+        for (int i = 0; i < n; i++)
+        {
+            deepest = Math.Max(deepest, ++m_columnCount[m_column[i]]);
+        }
+
+        float rows = deepest * m_spacingOverKernel;
+        m_depthSubsteps = (int)MathF.Ceiling(m_minSubsteps * MathF.Sqrt(rows / ROWS_PER_MIN_SUBSTEPS));
+    }
+
+    private void AdaptSubsteps(double compression)
+    {
+        Compression = (float)compression;
+        if (m_targetCompression <= 0f)
+        {
+            m_depthSubsteps = 0;
+            m_boost = 0;
+            return;
+        }
+
+        if (compression > m_targetCompression)
+        {
+            m_calmSteps = 0;
+            m_boost = Math.Min(m_boost + 1, m_maxSubsteps);
+        }
+        else if (m_boost > 0 && compression * Square(m_substeps / (m_substeps - 1.0)) < 0.8 * m_targetCompression)
+        {
+            if (++m_calmSteps >= CALM_STEPS_BEFORE_FEWER)
+            {
+                m_calmSteps = 0;
+                m_boost--;
+            }
+        }
+        else
+        {
+            m_calmSteps = 0;
+        }
+    }
+}
