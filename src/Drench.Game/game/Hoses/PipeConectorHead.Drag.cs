@@ -57,7 +57,7 @@ public sealed partial class PipeConectorHead
 
     private void Orient()
     {
-        var away = Transform.Position - BasePosition;
+        var away = AwayFromBase();
         if (m_emitter != null)
         {
             m_emitter!.Transform.Position = Transform.Position + EMITTER_OFFSET * Transform.Up;

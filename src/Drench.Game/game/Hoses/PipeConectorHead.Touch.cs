@@ -1,3 +1,4 @@
+using System.Numerics;
 using Drench.Engine;
 
 public sealed partial class PipeConectorHead
@@ -31,9 +32,11 @@ public sealed partial class PipeConectorHead
             return;
         if (m_attached)
             return;
-        // The head points into the opening and sits just outside its mouth.
+        // The head points into the opening and sits just outside its mouth, at its own depth so a
+        // press on it still reaches it before the opening's trigger.
         Transform.Up = -exit!.DirectionVector;
-        Transform.Position = exit.Transform.Position - EMITTER_OFFSET * Transform.Up;
+        var seat = exit.Transform.Position - EMITTER_OFFSET * Transform.Up;
+        Transform.Position = new Vector3(seat.X, seat.Y, Transform.Position.Z);
         m_attached = true;
         m_attachedWorldPos = MouseInWorlPos(Pointer.Position3);
     }

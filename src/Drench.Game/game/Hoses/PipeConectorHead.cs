@@ -105,9 +105,17 @@ public sealed partial class PipeConectorHead : Behaviour
 
     private Vector3 BasePosition => m_parent != null ? m_parent!.Transform.Position : Transform.Position;
 
-    private void PointEmitterAwayFromBase()
+    // From the hose's base to the head, in the level's x–y plane: heads may sit at another depth
+    // than their base, which must not tilt them out of the plane.
+    private Vector3 AwayFromBase()
     {
         var away = Transform.Position - BasePosition;
+        return new Vector3(away.X, away.Y, 0f);
+    }
+
+    private void PointEmitterAwayFromBase()
+    {
+        var away = AwayFromBase();
         if (away.LengthSquared() > 0f)
             m_emitter!.Transform.Up = away;
     }

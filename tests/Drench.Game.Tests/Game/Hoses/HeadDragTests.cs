@@ -93,6 +93,54 @@ public class HeadDragTests
     }
 
     [Fact]
+    public void AnAttachedHeadPressedAgainMeasuresTheDetachDistanceFromThatPress()
+    {
+        using var scene = PipeAndHose(out var pipe, out var hose);
+        scene.StartGame();
+        var mouth = Flat(pipe.Exit(DIRECTION.NORTH).Transform.Position);
+        scene.PointerDown(HEAD);
+        scene.PointerMove(mouth, 60);
+        scene.PointerUp(mouth);
+        Assert.True(hose.Head.Attached);
+        Assert.False(hose.Head.Selected);
+        Assert.Equal(PipeConector.ANIM_DEATTACH, hose.Animation);
+
+        // Pressed at its seat, 0.1 above the mouth: 0.7 above the press point detaches, 0.5 does not.
+        var seat = Flat(hose.Head.Transform.Position);
+        scene.PointerDown(seat);
+        Assert.True(hose.Head.Selected);
+        scene.PointerMove(seat + new Vector2(0.5f, 0f), 30);
+        Assert.True(hose.Head.Attached);
+        scene.PointerMove(seat + new Vector2(0.7f, 0f), 30);
+        Assert.False(hose.Head.Attached);
+        Assert.Null(hose.Conector.EndB);
+    }
+
+    [Theory]
+    [InlineData(nameof(GameplayEvents.LevelComplete))]
+    [InlineData(nameof(GameplayEvents.GameOver))]
+    public void TheEndOfTheLevelLetsGoOfAHeldHead(string ending)
+    {
+        using var scene = PipeAndHose(out _, out var hose);
+        scene.StartGame();
+        scene.PointerDown(HEAD);
+        scene.PointerMove(HEAD + new Vector2(0.3f, 0f), 20);
+        Assert.True(hose.Head.Selected);
+
+        if (ending == nameof(GameplayEvents.LevelComplete))
+            GameplayEvents.SendLevelCompleteEvent();
+        else
+            GameplayEvents.SendGameOverEvent();
+        var stopped = Flat(hose.Head.Transform.Position);
+        scene.PointerMove(HEAD + new Vector2(0.8f, 0f), 20);
+
+        Assert.False(hose.Head.Selected);
+        Assert.Equal(stopped, Flat(hose.Head.Transform.Position));
+        scene.PointerUp(HEAD + new Vector2(0.8f, 0f));
+        Assert.Equal(PipeConector.ANIM_EXPANDING, hose.Animation);
+    }
+
+    [Fact]
     public void AnOverstretchedRopePinsTheHeadUntilTheFingerComesBack()
     {
         Hose hose = null!;
@@ -141,6 +189,11 @@ public class HeadDragTests
 
         Assert.All(steps, step => Assert.True(step == 0f || MathF.Abs(step - 1f / 60f) < 1e-4f, $"step {step}"));
         Assert.InRange(hose.Head.RopeRestLength, 1.25f, 1.301f);
+        // The head and its nozzle point away from the base, the nozzle 0.1 in front of the head.
+        var head = hose.Head.Transform;
+        Assert.Equal(Vector3.UnitX, head.Up, new Vector3Near(1e-4f));
+        Assert.Equal(Vector3.UnitX, hose.HeadEmitter.Transform.Up, new Vector3Near(1e-4f));
+        Assert.Equal(Flat(head.Position) + new Vector2(0.1f, 0f), Flat(hose.HeadEmitter.Transform.Position), new Vector2Near(1e-4f));
         Assert.Equal(hose.Head.RopeRestLength, hose.Rope.RestLength, 1e-3f);
 
         for (int frame = 61; frame <= 120; frame++)

@@ -24,6 +24,11 @@ public class HoseConnectionTests
         var outlets = new[] { pipe.Exit(DIRECTION.NORTH), pipe.Exit(DIRECTION.EAST) };
         Assert.True(hose.HeadEmitter.GameObject.ActiveSelf);
         Assert.Equal(3f, hose.HeadEmitter.Speed);
+        // At first activation the nozzle sits 0.1 in front of the head, pointing away from the base.
+        var head = hose.Head.Transform;
+        var away = head.Position - hose.Conector.Transform.Position;
+        Assert.Equal(head.Position + 0.1f * head.Up, hose.HeadEmitter.Transform.Position, new Vector3Near(1e-4f));
+        Assert.Equal(Vector3.Normalize(new Vector3(away.X, away.Y, 0f)), hose.HeadEmitter.Transform.Up, new Vector3Near(1e-4f));
 
         Assert.True(hose.Conector.ConnectToPipe(inlet));
         scene.Step();
@@ -79,6 +84,8 @@ public class HoseConnectionTests
         Assert.Same(joiner.Conector, left.Exit(DIRECTION.EAST).Conector);
         Assert.True(refeeding.Conector.Refeeds);
         Assert.False(detached.Conector.Refeeds);
+        // A container's own hose moves out from under it, beside it.
+        Assert.Same(scene.Level, refeeding.Conector.Transform.Parent);
 
         refeeding.Conector.ConnectToPipe(left.Exit(DIRECTION.NORTH));
         detached.Conector.ConnectToPipe(right.Exit(DIRECTION.NORTH));
