@@ -37,7 +37,7 @@ internal static class CosmeticsPanel
 
         cosmetics.m_unlockButton = Button(panel, "UnlockButton", "Unlock", -390f, ACTIONS_TOP, 230f, 80f, UIPalette.Win,
             cosmetics, static c => c.UnlockPreviewed(), nameof(ShowcaseCosmetics.UnlockPreviewed));
-        cosmetics.m_skipButton = Button(panel, "SkipButton", "Skip", -130f, ACTIONS_TOP, 230f, 80f, UIPalette.Muted,
+        cosmetics.m_skipButton = Button(panel, "SkipButton", "Skip", -130f, ACTIONS_TOP, 230f, 80f, UIPalette.Loss,
             cosmetics, static c => c.SkipPreviewed(), nameof(ShowcaseCosmetics.SkipPreviewed));
         cosmetics.m_equipButton = Button(panel, "EquipButton", "Equip", 130f, ACTIONS_TOP, 230f, 80f, UIPalette.Water,
             cosmetics, static c => c.EquipPreviewed(), nameof(ShowcaseCosmetics.EquipPreviewed));

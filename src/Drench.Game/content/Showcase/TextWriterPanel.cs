@@ -17,16 +17,16 @@ internal static class TextWriterPanel
         var panel = Panel(parent, "TextWriterPanel", "Text writer", top, HEIGHT);
         var typing = panel.GameObject.AddComponent<ShowcaseTyping>();
 
-        var line = Label(panel, "Line", "", -190f, 58f, 640f, 80f, 30, TextAnchor.MiddleLeft, UIPalette.Ink);
+        var line = Label(panel, "Line", "", -240f, 58f, 540f, 80f, 27, TextAnchor.MiddleLeft, UIPalette.Ink);
         line.RichText = true;
         var writer = line.GameObject.AddComponent<TQGameplay.TextWriter>();
         writer.m_textComp = line;
         writer.m_letterPause = LETTER_PAUSE;
         typing.m_writer = writer;
 
-        Button(panel, "TypeAgainButton", "Type again", 235f, 58f, 170f, 80f, UIPalette.Water,
+        Button(panel, "TypeAgainButton", "Type again", 125f, 58f, 250f, 80f, UIPalette.Water,
             typing, static t => t.TypeLine(), nameof(ShowcaseTyping.TypeLine));
-        Button(panel, "FinishButton", "Finish", 420f, 58f, 170f, 80f, UIPalette.Muted,
+        Button(panel, "FinishButton", "Finish", 390f, 58f, 240f, 80f, UIPalette.Deep,
             typing, static t => t.FinishLine(), nameof(ShowcaseTyping.FinishLine));
     }
 }
