@@ -5,10 +5,15 @@ namespace Drench.Fluids.Simulation;
 
 internal sealed partial class ParticleSolver
 {
-    // First substep's prediction, in the particles' stored order; Permute then sorts it.
+    // First substep's prediction, in the particles' stored order, and the window of grid cells
+    // this chunk's particles fall in; Permute then sorts them.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Predict(int begin, int end)
+    private void Predict(int begin, int end, int chunk)
     {
+        int minX = int.MaxValue;
+        int minY = int.MaxValue;
+        int maxX = int.MinValue;
+        int maxY = int.MinValue;
         Vector2[] position = m_particles.Position;
         Vector2[] velocity = m_particles.Velocity;
         float subDt = m_subDt;
@@ -18,9 +23,21 @@ internal sealed partial class ParticleSolver
             Vector2 p = position[i] + velocity[i] * subDt + fall;
             m_nextX[i] = p.X;
             m_nextY[i] = p.Y;
-            m_cell[i] = m_grid.CellOf(p);
-            m_column[i] = m_grid.ColumnOf(p.X);
+            int column = m_grid.ColumnOf(p.X);
+            int row = m_grid.RowOf(p.Y);
+            m_column[i] = column;
+            m_row[i] = row;
+            minX = Math.Min(minX, column);
+            maxX = Math.Max(maxX, column);
+            minY = Math.Min(minY, row);
+            maxY = Math.Max(maxY, row);
         }
+
+        int at = chunk * 4;
+        m_chunkWindow[at] = minX;
+        m_chunkWindow[at + 1] = minY;
+        m_chunkWindow[at + 2] = maxX;
+        m_chunkWindow[at + 3] = maxY;
     }
 
     // Reorders every particle array by cell, and the predicted positions into m_x, m_y. Also
@@ -33,8 +50,8 @@ internal sealed partial class ParticleSolver
         Vector2[] velocity = m_particles.Velocity;
         float[] radius = m_particles.Radius;
         int[] cellStart = m_grid.CellStart;
-        int width = m_grid.Width;
-        int height = m_grid.Height;
+        int width = m_grid.WindowWidth;
+        int height = m_grid.WindowHeight;
         ReadOnlySpan<CachedCollider> colliders = m_colliderItems.AsSpan(0, m_colliderCount);
         // Within the step a particle moves at most MaxSpeed · dt; the wall density reaches a kernel radius.
         float reach = m_maxSpeed * m_dt + m_h + m_contactMargin;

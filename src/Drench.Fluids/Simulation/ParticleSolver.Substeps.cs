@@ -5,8 +5,9 @@ namespace Drench.Fluids.Simulation;
 // How many substeps a step takes.
 internal sealed partial class ParticleSolver
 {
-    // Two seconds at 60 steps per second.
+    // Two seconds at 60 steps per second, and half a second.
     private const int CALM_STEPS_BEFORE_FEWER = 120;
+    private const int PRESSED_STEPS_BEFORE_MORE = 30;
 
     // Rows of still water the fewest substeps keep near rest density; deeper water gets more
     // substeps, by the square root of its depth.
@@ -24,6 +25,7 @@ internal sealed partial class ParticleSolver
     private int m_depthSubsteps;
     private int m_boost;
     private int m_calmSteps;
+    private int m_pressedSteps;
 
     private static double Square(double x) => x * x;
 
@@ -37,7 +39,7 @@ internal sealed partial class ParticleSolver
     // length. So the count follows the deepest column of water, measured as particles per grid
     // column (rows of water stacked up); waiting for the compression itself would let a deep
     // block sink and then spring back. What the depth rule misses, say water rammed by a jet, is
-    // caught by the measured compression: one more substep while it is above target, one fewer
+    // caught by the measured compression: one more substep when it is above target, one fewer
     // after it has stayed well below for a while. Both measures are exact integer counts, so the
     // choice does not depend on how particles were cut into chunks.
     private void MeasureDepth(int n)
@@ -65,10 +67,20 @@ internal sealed partial class ParticleSolver
 
         if (compression > m_targetCompression)
         {
+            // Well above target at once; a little above only if it lasts (a splash landing
+            // compresses the water for a moment and needs no extra substeps).
             m_calmSteps = 0;
-            m_boost = Math.Min(m_boost + 1, m_maxSubsteps);
+            if (compression > 1.5 * m_targetCompression || ++m_pressedSteps >= PRESSED_STEPS_BEFORE_MORE)
+            {
+                m_pressedSteps = 0;
+                m_boost = Math.Min(m_boost + 1, m_maxSubsteps);
+            }
+
+            return;
         }
-        else if (m_boost > 0 && compression * Square(m_substeps / (m_substeps - 1.0)) < 0.8 * m_targetCompression)
+
+        m_pressedSteps = 0;
+        if (m_boost > 0 && compression * Square(m_substeps / (m_substeps - 1.0)) < 0.8 * m_targetCompression)
         {
             if (++m_calmSteps >= CALM_STEPS_BEFORE_FEWER)
             {

@@ -75,6 +75,8 @@ internal sealed partial class ParticleSolver : IParallelJob
     private readonly float[] m_velY;
     private readonly int[] m_cell;
     private readonly int[] m_column;
+    private readonly int[] m_row;
+    private readonly int[] m_chunkWindow;
     private readonly int[] m_columnCount;
     private readonly int[] m_runs;
     private readonly ulong[] m_near;
@@ -133,6 +135,7 @@ internal sealed partial class ParticleSolver : IParallelJob
         m_velY = new float[capacity + PADDING];
         m_cell = new int[capacity];
         m_column = new int[capacity];
+        m_row = new int[capacity];
         m_columnCount = new int[m_grid.Width];
         m_spacingOverKernel = 1f / def.KernelScale;
         m_runs = new int[capacity * 6];
@@ -146,6 +149,7 @@ internal sealed partial class ParticleSolver : IParallelJob
         m_viscous = new Vector2[capacity];
         m_maxChunks = pool.ThreadCount * CHUNKS_PER_THREAD;
         m_chunkContacts = new ContactList[m_maxChunks];
+        m_chunkWindow = new int[m_maxChunks * 4];
         m_chunkRemovalCount = new int[m_maxChunks];
         m_chunkCompression = new long[m_maxChunks];
         // A chunk lists its removals in its own stretch of this array: it removes at most as many
@@ -199,7 +203,7 @@ internal sealed partial class ParticleSolver : IParallelJob
             : 1;
 
         Run(PASS_PREDICT);
-        m_grid.Sort(m_cell.AsSpan(0, n), m_order.AsSpan(0, n));
+        SortByCell(n);
         MeasureDepth(n);
         Run(PASS_PERMUTE);
         m_particles.SwapTwins();
@@ -246,7 +250,7 @@ internal sealed partial class ParticleSolver : IParallelJob
         switch (pass)
         {
             case PASS_PREDICT:
-                Predict(begin, end);
+                Predict(begin, end, chunk);
                 break;
             case PASS_PERMUTE:
                 Permute(begin, end);
@@ -266,6 +270,30 @@ internal sealed partial class ParticleSolver : IParallelJob
     internal static readonly double[] s_passTicks = new double[8];
 
     private static int ChunkBegin(int n, int chunk, int chunkCount) => (int)((long)n * chunk / chunkCount);
+
+    // The chunks' windows combine into the step's window (min and max are order-free).
+    private void SortByCell(int n)
+    {
+        int x0 = int.MaxValue;
+        int y0 = int.MaxValue;
+        int x1 = int.MinValue;
+        int y1 = int.MinValue;
+        for (int c = 0; c < m_chunkCount; c++)
+        {
+            int at = c * 4;
+            if (m_chunkWindow[at] > m_chunkWindow[at + 2])
+            {
+                continue; // an empty chunk
+            }
+
+            x0 = Math.Min(x0, m_chunkWindow[at]);
+            y0 = Math.Min(y0, m_chunkWindow[at + 1]);
+            x1 = Math.Max(x1, m_chunkWindow[at + 2]);
+            y1 = Math.Max(y1, m_chunkWindow[at + 3]);
+        }
+
+        m_grid.Sort(m_column.AsSpan(0, n), m_row.AsSpan(0, n), x0, y0, x1, y1, m_cell.AsSpan(0, n), m_order.AsSpan(0, n));
+    }
 
     private void SwapPositions()
     {
