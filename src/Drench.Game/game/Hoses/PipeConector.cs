@@ -17,15 +17,30 @@ public sealed partial class PipeConector : Behaviour
     /// <summary>Radius around the base in which a hose without a source looks for its start opening.</summary>
     public const float START_SEARCH_RADIUS = 0.5f;
 
+    /// <summary>Head state played when the hose is created and when the head is let go loose.</summary>
     public const string ANIM_EXPANDING = "ANIM_Pipe_Expanding";
+
+    /// <summary>Head state played when the head is pressed.</summary>
     public const string ANIM_IDLE = "ANIM_Pipe_Idle";
+
+    /// <summary>Head state played when the head attaches and when it detaches.</summary>
     public const string ANIM_DEATTACH = "ANIM_Pipe_De-attach";
 
+    /// <summary>The emitter at the head end; active while the head is loose.</summary>
     public FluidEmitter? m_emitterB;
+
+    /// <summary>The opening a pipe hose starts at; set in the level or found at start-up.</summary>
     public PipeExit? m_endA;
+
+    /// <summary>The container feeding a container hose.</summary>
     public Container? m_container;
+
+    /// <summary>The hose's head.</summary>
     public PipeConectorHead? m_head;
+
     [NonSerialized] private UIAnimator? m_hedAnimator;
+
+    /// <summary>Effect object made active when the head attaches.</summary>
     public GameObject? m_smokeParticle;
     [NonSerialized] private PipeExit? m_endB;
     [NonSerialized] private bool m_refeeds;
@@ -38,6 +53,8 @@ public sealed partial class PipeConector : Behaviour
 
     protected override void Awake()
     {
+        if (m_emitterB == null)
+            Log.Error($"PipeConector {Name}: no head emitter is set; the hose cannot spray", GameObject);
         m_hedAnimator = GetComponentInChildren<UIAnimator>(true);
         if (m_container != null && Transform.Parent == m_container!.Transform)
         {

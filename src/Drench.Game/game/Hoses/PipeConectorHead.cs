@@ -27,8 +27,13 @@ public sealed partial class PipeConectorHead : Behaviour
     /// <summary>Ratio of current to rest length below which the rope shrinks.</summary>
     public const float SLACK_RATIO = 0.5f;
 
+    /// <summary>The object of the head's water emitter, kept 0.1 in front of the head.</summary>
     public GameObject? m_emitter;
+
+    /// <summary>The hose's rope: read for its rest and current length.</summary>
     public FluidRope? m_rope;
+
+    /// <summary>Changes the rope's rest length.</summary>
     public RopeCursor? m_ropeCursor;
     [NonSerialized] private PipeConector? m_parent;
     [NonSerialized] private Camera? m_camera;
@@ -36,6 +41,7 @@ public sealed partial class PipeConectorHead : Behaviour
     [NonSerialized] private bool m_attached;
     [NonSerialized] private Vector3 m_attachedWorldPos;
     [NonSerialized] private float m_ropeRestLength;
+    /// <summary>Rest-length change per second of game time while pulled or slack.</summary>
     public float m_addRopeSpeed = 1f;
     [NonSerialized] private Vector3 m_startPosition;
     [NonSerialized] private bool m_tensionSolved = true;
@@ -66,6 +72,8 @@ public sealed partial class PipeConectorHead : Behaviour
     {
         m_camera = Camera.Main;
         m_parent = GetComponentInParent<PipeConector>();
+        if (m_rope == null || m_ropeCursor == null)
+            Log.Error($"PipeConectorHead {Name}: no rope or rope cursor is set; the hose keeps its length", GameObject);
         GameplayEvents.LevelComplete += Deselect;
         GameplayEvents.GameOver += Deselect;
     }

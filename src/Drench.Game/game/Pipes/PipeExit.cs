@@ -15,16 +15,37 @@ public sealed partial class PipeExit : Behaviour
     /// <summary>Seconds the probe's debug ray stays visible.</summary>
     public const float PROBE_DRAW_SECONDS = 30f;
 
+    /// <summary>Where the opening faces; set in the level.</summary>
     public DIRECTION m_direction;
+
+    /// <summary>Sprays out of this opening; its object is active only while it emits.</summary>
     public FluidEmitter? m_fluidEmitter;
+
+    /// <summary>Carries the emitter; turned at creation so its up axis is <see cref="DirectionVector"/>.</summary>
     public GameObject? m_emitterRotator;
+
+    /// <summary>Exit pressure field; see <see cref="ExitPreassure"/>.</summary>
     public float m_exitPreasure;
+
+    /// <summary>Entry pressure field; see <see cref="EntryPreassure"/>.</summary>
     public float m_entryPreassure;
+
+    /// <summary>True once the neighbour probe has run; it runs at most once.</summary>
     public bool m_connectionSearched;
+
+    /// <summary>What the neighbour probe can hit: the layer "Pipe", set at creation.</summary>
     public LayerMask m_checkLayerMask;
+
+    /// <summary>The pipe this opening is joined to, or null.</summary>
     public Pipe? m_conection;
+
+    /// <summary>The pipe owning the opening, found at creation.</summary>
     public Pipe? m_parent;
+
+    /// <summary>The sub-group of the last grouping, or null.</summary>
     [NonSerialized] public PipeSubGroup? m_subGroup;
+
+    /// <summary>The loose hose starting here, or null.</summary>
     public PipeConector? m_conector;
 
     public DIRECTION Direction => m_direction;
