@@ -15,14 +15,15 @@ public sealed partial class PipeConectorHead
         // No smoothing lag at the start of a drag.
         m_mouseLerp = pointer;
         GameplayEvents.SendPipeHeadTouchedEvent();
-        m_parent?.Touched();
+        if (m_parent != null)
+            m_parent!.Touched();
     }
 
     protected override void OnPointerUp()
     {
         m_selected = false;
-        if (!m_attached)
-            m_parent?.Relesed();
+        if (!m_attached && m_parent != null)
+            m_parent!.Relesed();
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -47,7 +48,8 @@ public sealed partial class PipeConectorHead
         var exit = other.GetComponent<PipeExit>();
         if (exit == null)
             return;
-        m_parent?.DisconnectFromPipe(exit);
+        if (m_parent != null)
+            m_parent!.DisconnectFromPipe(exit);
         m_attached = false;
     }
 }
