@@ -37,6 +37,13 @@ internal sealed class DesktopHost
     /// <summary>Frames run so far, paused ones included (so a frame limit also bounds a run that loses the focus).</summary>
     public int FramesRun { get; private set; }
 
+    /// <summary>
+    /// When set, every frame steps the world by exactly this many seconds whatever the clock says,
+    /// so a scripted player's run comes out the same in a window as headless (the game runs slower
+    /// than real time while frames are slow).
+    /// </summary>
+    public float? FixedFrameTime { get; set; }
+
     /// <summary>The frame times of this run.</summary>
     public FrameStats Stats { get; } = new();
 
@@ -57,11 +64,14 @@ internal sealed class DesktopHost
             long started = Stopwatch.GetTimestamp();
             if (m_input.CloseRequested)
                 break;
-            foreach (var driver in m_drivers)
-                driver.BeforeStep(m_world, m_input);
+            float step = FixedFrameTime ?? Math.Clamp(frameTime, 0f, MAX_FRAME_TIME);
+            // While the window is away the game stands still, and so does whoever plays it.
+            if (m_input.Focused)
+                foreach (var driver in m_drivers)
+                    driver.BeforeStep(m_world, m_input, step);
             ApplyInput();
             if (!m_world.IsPaused)
-                m_world.Step(Math.Clamp(frameTime, 0f, MAX_FRAME_TIME));
+                m_world.Step(step);
             FramesRun++;
             m_platform.Present(m_world);
             foreach (var driver in m_drivers)

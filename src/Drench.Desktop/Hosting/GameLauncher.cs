@@ -1,6 +1,10 @@
+using Drench.Desktop.Autoplay;
 using Drench.Desktop.Demo;
+using Drench.Game.Content.Loading;
 using Drench.Desktop.Options;
 using Drench.Engine;
+using Drench.Game.Content.Levels;
+using Drench.Game.Content.Showcase;
 using TQCore;
 
 namespace Drench.Desktop.Hosting;
@@ -21,7 +25,7 @@ internal sealed class GameLauncher
     private readonly TextWriter m_error;
     private readonly TextWriter m_output;
     private readonly Func<string, string?> m_getEnvironment;
-    private readonly Action<World>? m_installContent;
+    private readonly Func<World, LevelLibrary?>? m_installContent;
 
     /// <param name="installContent">Registers the scenes and loads the first one; when null, the options choose (the game, or the demo).</param>
     public GameLauncher(TextWriter error, Func<string, string?>? getEnvironment = null, Action<World>? installContent = null, TextWriter? output = null)
@@ -29,7 +33,11 @@ internal sealed class GameLauncher
         m_error = error;
         m_output = output ?? Console.Out;
         m_getEnvironment = getEnvironment ?? Environment.GetEnvironmentVariable;
-        m_installContent = installContent;
+        m_installContent = installContent is null ? null : world =>
+        {
+            installContent(world);
+            return null;
+        };
     }
 
     /// <summary>Runs the game and returns the process exit code.</summary>
@@ -38,7 +46,8 @@ internal sealed class GameLauncher
         string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default(m_getEnvironment));
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
         if (!TryCreateFolder(dataDir, "data folder") ||
-            (screenshot is not null && !TryCreateFolder(Path.GetDirectoryName(screenshot)!, "screenshot folder")))
+            (screenshot is not null && !TryCreateFolder(Path.GetDirectoryName(screenshot)!, "screenshot folder")) ||
+            (options.CaptureDir is not null && !TryCreateFolder(Path.GetFullPath(options.CaptureDir), "capture folder")))
             return EXIT_FAILURE;
 
         if (!options.Headless)
@@ -59,19 +68,51 @@ internal sealed class GameLauncher
             return Fail(windowError!);
         world.Display.Width = platform.RenderWidth;
         world.Display.Height = platform.RenderHeight;
-        (m_installContent ?? ContentFor(options))(world);
+        var levels = (m_installContent ?? ContentFor(options))(world);
         platform.Attach(world);
 
         var host = new DesktopHost(world, platform);
         host.SystemBackPressed += CoreEvents.SendSystemBackPressedEvent;
+        using var player = AddPlayers(options, levels, host, out var capture);
         bool screenshotSaved = host.Run(options.FrameLimit, screenshot, out string? screenshotError);
         if (options.Stats)
             m_output.WriteLine(host.Stats.Report());
+        if (player is not null)
+            m_output.WriteLine(player.Tally.Report());
+        foreach (var path in capture?.Written ?? new List<string>())
+            m_output.WriteLine($"saved {path}");
         if (!screenshotSaved)
             return Fail(screenshotError!);
         if (prefs.HasUnsavedChanges)
             return Fail($"The preferences could not be saved to {prefs.FilePath} (see the messages above)");
+        if (capture is { IsDone: false } || capture?.Errors.Count > 0)
+            return Fail(capture.Errors.Count > 0 ? capture.Errors[0] : $"The capture ended after {capture.Written.Count} of 5 screenshots (frame limit {options.FrameLimit})");
+        if (options.Levels is int wanted && (player?.Tally.Won ?? 0) < wanted)
+            return Fail($"Autoplay won {player?.Tally.Won ?? 0} of the {wanted} levels asked for before the run ended after {host.FramesRun} frames");
         return EXIT_OK;
+    }
+
+    /// <summary>The automatic player (and the capture script) the options ask for, added to the host.</summary>
+    private AutoPlayer? AddPlayers(DesktopOptions options, LevelLibrary? levels, DesktopHost host, out CaptureScript? capture)
+    {
+        capture = null;
+        if (!options.Autoplay && options.CaptureDir is null)
+            return null;
+        if (levels is null)
+        {
+            m_error.WriteLine("drench: there are no levels to play automatically in this scene");
+            return null;
+        }
+        var player = new AutoPlayer(levels, options.Levels);
+        host.Add(player);
+        // The recorded moves were made at 60 steps a second; a slow frame must not make the finger jump.
+        host.FixedFrameTime = HeadlessPlatform.FRAME_TIME;
+        if (options.CaptureDir is not null)
+        {
+            capture = new CaptureScript(player, Path.GetFullPath(options.CaptureDir));
+            host.Add(capture);
+        }
+        return player;
     }
 
     private static IHostPlatform? OpenPlatform(DesktopOptions options, out string? error)
@@ -84,7 +125,29 @@ internal sealed class GameLauncher
         return RaylibPlatform.Open(options.Debug, out error);
     }
 
-    private static Action<World> ContentFor(DesktopOptions options) => InstallDemo;
+    /// <summary>Installs the scene the options ask for; returns the levels when it is the game.</summary>
+    private static Func<World, LevelLibrary?> ContentFor(DesktopOptions options)
+    {
+        if (options.Demo)
+            return static world =>
+            {
+                InstallDemo(world);
+                return null;
+            };
+        if (options.Showcase)
+            return static world =>
+            {
+                FrameworkShowcase.Register(world);
+                FrameworkShowcase.Load(world);
+                return null;
+            };
+        return static world =>
+        {
+            var levels = DrenchGame.Register(world);
+            DrenchGame.LoadFirstScene(world);
+            return levels;
+        };
+    }
 
     private static void InstallDemo(World world)
     {

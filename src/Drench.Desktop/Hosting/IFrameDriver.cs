@@ -8,8 +8,8 @@ namespace Drench.Desktop.Hosting;
 /// </summary>
 internal interface IFrameDriver
 {
-    /// <summary>Adds this frame's input after the platform's own, before the world is stepped.</summary>
-    void BeforeStep(World world, PlatformInput input);
+    /// <summary>Adds this frame's input after the platform's own, before the world is stepped by <paramref name="frameTime"/> seconds.</summary>
+    void BeforeStep(World world, PlatformInput input, float frameTime);
 
     /// <summary>The frame has been stepped and drawn.</summary>
     void AfterPresent(World world, IHostPlatform platform);

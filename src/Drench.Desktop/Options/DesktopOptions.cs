@@ -35,6 +35,9 @@ internal sealed record DesktopOptions
     /// <summary>Open the small desktop demo scene instead of the game.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Open the framework showcase scene instead of the game.</summary>
+    public bool Showcase { get; init; }
+
     /// <summary>Folder that receives the scripted screenshots of the game's main moments; null takes none.</summary>
     public string? CaptureDir { get; init; }
 

@@ -62,8 +62,10 @@ internal static class OptionParser
             return OptionParseResult.Fail("--capture needs the window; it cannot be combined with --headless");
         if (o.Levels is not null && !o.Autoplay)
             return OptionParseResult.Fail("--levels counts the levels --autoplay wins; add --autoplay");
-        if (o.Demo && (o.Autoplay || o.CaptureDir is not null))
-            return OptionParseResult.Fail("--demo has no levels: it cannot be combined with --autoplay or --capture");
+        if (o.Demo && o.Showcase)
+            return OptionParseResult.Fail("--demo and --showcase each open their own scene: choose one");
+        if ((o.Demo || o.Showcase) && (o.Autoplay || o.CaptureDir is not null))
+            return OptionParseResult.Fail($"{(o.Demo ? "--demo" : "--showcase")} has no levels: it cannot be combined with --autoplay or --capture");
         if (o.CaptureDir is not null && o.Autoplay)
             return OptionParseResult.Fail("--capture plays by itself: leave out --autoplay");
         return OptionParseResult.Ok(o);

@@ -25,6 +25,7 @@ internal static class OptionTable
         OptionSpec.Switch("--debug", "draw the debug lines over the world", o => o with { Debug = true }),
         new OptionSpec("--capture", "DIR", "play the first levels and save screenshots of the start screen,\n  water on an enemy, a fallen enemy and both level-end forms into DIR",
             (o, v) => (o with { CaptureDir = v }, null)),
+        OptionSpec.Switch("--showcase", "open the framework showcase (economy, progress, cosmetics, rankings)\n  instead of the game", o => o with { Showcase = true }),
         OptionSpec.Switch("--demo", "open the small desktop demo scene instead of the game", o => o with { Demo = true }),
         OptionSpec.Switch("--help", "show this text", o => o with { ShowHelp = true }),
     };

@@ -49,7 +49,7 @@ public sealed class GameLauncherTests : IDisposable
     public void The_demo_scene_counts_clean_quits_across_runs()
     {
         var launcher = new GameLauncher(m_errors);
-        var options = new DesktopOptions { Headless = true, Frames = 5, DataDir = m_temp.Path, Seed = 3 };
+        var options = new DesktopOptions { Headless = true, Frames = 5, DataDir = m_temp.Path, Seed = 3, Demo = true };
 
         Assert.Equal(GameLauncher.EXIT_OK, launcher.Run(options));
         Assert.Equal(GameLauncher.EXIT_OK, launcher.Run(options));

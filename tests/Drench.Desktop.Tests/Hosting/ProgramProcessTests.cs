@@ -66,8 +66,8 @@ public sealed class ProgramProcessTests : IDisposable
     [Fact]
     public void Headless_runs_without_a_display_and_saves_on_quit()
     {
-        var first = Run("--headless", "--frames", "30", "--data-dir", m_temp.Path, "--seed", "1");
-        var second = Run("--headless", "--data-dir", m_temp.Path);
+        var first = Run("--headless", "--demo", "--frames", "30", "--data-dir", m_temp.Path, "--seed", "1");
+        var second = Run("--headless", "--demo", "--data-dir", m_temp.Path);
 
         Assert.Equal((0, ""), (first.ExitCode, first.Error));
         Assert.Equal((0, ""), (second.ExitCode, second.Error));

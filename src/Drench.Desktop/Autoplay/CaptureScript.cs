@@ -1,0 +1,100 @@
+using Drench.Desktop.Hosting;
+using Drench.Engine;
+using TQUserInterface;
+
+namespace Drench.Desktop.Autoplay;
+
+/// <summary>
+/// Takes the screenshots of the game's main moments while an <see cref="AutoPlayer"/> plays: the
+/// start screen, the first level with the water reaching an enemy, the enemy fallen, the won
+/// level-complete screen, then — the second level played with its recorded mistake — the failed
+/// form. Ends the run when all are saved.
+/// </summary>
+internal sealed class CaptureScript : IFrameDriver
+{
+    public const string START = "start-screen.png";
+    public const string WATER = "water-on-enemy.png";
+    public const string FALLEN = "enemy-fallen.png";
+    public const string WON = "level-complete-won.png";
+    public const string FAILED = "level-complete-failed.png";
+
+    /// <summary>Seconds on a screen before it is taken: its intro has played, and the player has not pressed yet.</summary>
+    private const float SCREEN_SETTLE = 0.5f;
+
+    /// <summary>Seconds from an enemy's defeat to the picture of it lying down.</summary>
+    private const float FALL_SECONDS = 1.1f;
+
+    private readonly string m_folder;
+    private readonly HashSet<string> m_taken = new(StringComparer.Ordinal);
+    private Screen? m_screen;
+    private float m_onScreen;
+    private float m_sinceDefeat = -1f;
+
+    public CaptureScript(AutoPlayer player, string folder)
+    {
+        m_folder = folder;
+        // The first attempt wins the first level; the second plays the second level's mistake.
+        player.ChooseSteps = (attempt, level) => attempt == 1 && level.Mistake.Count > 0 ? level.Mistake : level.Solution;
+    }
+
+    /// <summary>The files written so far, in the order they were taken.</summary>
+    public List<string> Written { get; } = new();
+
+    /// <summary>Messages of screenshots that could not be written.</summary>
+    public List<string> Errors { get; } = new();
+
+    public bool IsDone => m_taken.Contains(FAILED) || Errors.Count > 0;
+
+    public void BeforeStep(World world, PlatformInput input, float frameTime)
+    {
+    }
+
+    public void AfterPresent(World world, IHostPlatform platform)
+    {
+        float dt = world.Time.UnscaledDeltaTime;
+        var screen = ScreenManager.Instance?.GetCurrentScreen();
+        m_onScreen = ReferenceEquals(screen, m_screen) ? m_onScreen + dt : 0f;
+        m_screen = screen;
+
+        switch (screen)
+        {
+            case StartScreen when m_onScreen >= SCREEN_SETTLE:
+                Take(world, platform, START);
+                break;
+            case LevelCompleteScreen complete when m_onScreen >= SCREEN_SETTLE:
+                var won = complete.Transform.Find("Card")?.Find(LevelCompleteForms.WON);
+                Take(world, platform, won is not null && won.GameObject.ActiveInHierarchy ? WON : FAILED);
+                break;
+            case GameScreen when !m_taken.Contains(WON):
+                WatchEnemies(world, platform, dt);
+                break;
+        }
+    }
+
+    private void WatchEnemies(World world, IHostPlatform platform, float dt)
+    {
+        foreach (var enemy in EngineObject.FindObjectsOfType<Enemy>())
+        {
+            if (enemy.Hits < Character.HITS_TO_DEFEAT)
+                Take(world, platform, WATER);
+            if (enemy.Hits <= 0 && m_sinceDefeat < 0f)
+                m_sinceDefeat = 0f;
+        }
+        if (m_sinceDefeat < 0f)
+            return;
+        m_sinceDefeat += dt;
+        if (m_sinceDefeat >= FALL_SECONDS)
+            Take(world, platform, FALLEN);
+    }
+
+    private void Take(World world, IHostPlatform platform, string name)
+    {
+        if (!m_taken.Add(name))
+            return;
+        string path = Path.Combine(m_folder, name);
+        if (platform.SaveScreenshot(world, path, out string? error))
+            Written.Add(path);
+        else
+            Errors.Add(error ?? $"Could not write {path}");
+    }
+}

@@ -1,0 +1,40 @@
+namespace Drench.Desktop.Autoplay;
+
+/// <summary>
+/// Counts the level runs the game reports as won and lost, and knows when a target number of
+/// wins has been reached. Subscribes to the game's event hub while attached.
+/// </summary>
+internal sealed class LevelTally : IDisposable
+{
+    private readonly GameplayEvents.BasicDelegate m_won;
+    private readonly GameplayEvents.BasicDelegate m_lost;
+
+    /// <param name="target">Wins that end the run; null never ends it.</param>
+    public LevelTally(int? target)
+    {
+        Target = target;
+        m_won = () => Won++;
+        m_lost = () => Lost++;
+        GameplayEvents.LevelComplete += m_won;
+        GameplayEvents.GameOver += m_lost;
+    }
+
+    public int? Target { get; }
+
+    public int Won { get; private set; }
+
+    public int Lost { get; private set; }
+
+    public bool ReachedTarget => Target is int n && Won >= n;
+
+    /// <summary>One line for the console.</summary>
+    public string Report() => Target is int n
+        ? $"autoplay: {Won} of {n} levels won ({Lost} lost)"
+        : $"autoplay: {Won} levels won ({Lost} lost)";
+
+    public void Dispose()
+    {
+        GameplayEvents.LevelComplete -= m_won;
+        GameplayEvents.GameOver -= m_lost;
+    }
+}
