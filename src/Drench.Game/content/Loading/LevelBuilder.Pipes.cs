@@ -45,10 +45,9 @@ internal static partial class LevelBuilder
     /// An opening: its object at the mouth on layer "PipeExit" with the trigger heads attach to; a
     /// rotator turned to face out (by the opening itself) carrying the emitter just in front of the mouth.
     /// </summary>
-    private static void BuildExit(GameObject pipe, PipeDef pipeDef, ExitDef def)
+    private static void BuildExit(GameObject pipe, PipeDef pipeDef, ExitDef def, bool joint)
     {
-        // At the heads' depth: an attached head takes its opening's depth and must stay in front of the pipe.
-        var go = Child(pipe.Transform, def.Name, def.Position - pipeDef.Path[0], HEAD_DEPTH);
+        var go = Child(pipe.Transform, def.Name, def.Position - pipeDef.Path[0]);
         go.Layer = Layers.PIPE_EXIT;
         var trigger = go.AddComponent<CircleCollider2D>();
         trigger.Radius = EXIT_TRIGGER_RADIUS;
@@ -56,12 +55,15 @@ internal static partial class LevelBuilder
 
         // The rim and the dark mouth are drawn across the opening, flush with its end.
         var facing = PipeGeometry.Facing(def.Direction);
-        var along = Vector2.Abs(facing);
-        var across = new Vector2(along.Y, along.X);
-        Part(go.Transform, "Rim", ShapeKind.Rectangle, -facing * 0.06f, across * (pipeDef.Width * 1.35f) + along * 0.12f,
-            LevelPalette.Rim, LevelPalette.ORDER_PIPE + 1);
-        Part(go.Transform, "Mouth", ShapeKind.Rectangle, -facing * 0.02f, across * (pipeDef.Width * 0.7f) + along * 0.04f,
-            LevelPalette.Ink, LevelPalette.ORDER_PIPE + 2);
+        if (!joint)
+        {
+            var along = Vector2.Abs(facing);
+            var across = new Vector2(along.Y, along.X);
+            Part(go.Transform, "Rim", ShapeKind.Rectangle, -facing * 0.06f, across * (pipeDef.Width * 1.35f) + along * 0.12f,
+                LevelPalette.Rim, LevelPalette.ORDER_PIPE + 1);
+            Part(go.Transform, "Mouth", ShapeKind.Rectangle, -facing * 0.02f, across * (pipeDef.Width * 0.7f) + along * 0.04f,
+                LevelPalette.Ink, LevelPalette.ORDER_PIPE + 2);
+        }
 
         var rotator = Child(go.Transform, "Rotator", Vector2.Zero);
         var emitter = Child(rotator.Transform, "Water", new Vector2(0f, EXIT_EMITTER_OFFSET));

@@ -23,8 +23,8 @@ internal static partial class LevelBuilder
 
         foreach (var block in level.Blocks)
             BuildBlock(root.Transform, block);
-        // Hoses come before pipes: a press that lands on an attached head and its opening's trigger
-        // at the same depth goes to the collider registered first, and that must be the head.
+        // Heads sit nearer the camera than everything else, so a press on one reaches it first;
+        // should two colliders ever tie in depth the one registered first wins, hence hoses first.
         var containers = new Dictionary<string, GameObject>(StringComparer.Ordinal);
         foreach (var container in level.Containers)
             containers[container.Name] = BuildContainer(root.Transform, container);
@@ -37,7 +37,7 @@ internal static partial class LevelBuilder
         foreach (var pipe in level.Pipes)
             pipes[pipe.Name] = BuildPipe(root.Transform, pipe);
         foreach (var exit in level.Exits)
-            BuildExit(pipes[exit.Pipe], level.Pipes.First(p => p.Name == exit.Pipe), exit);
+            BuildExit(pipes[exit.Pipe], level.Pipes.First(p => p.Name == exit.Pipe), exit, IsJoint(level, exit));
         foreach (var character in level.Characters)
             BuildCharacter(root.Transform, character);
         foreach (var decor in level.Decor)
@@ -65,6 +65,17 @@ internal static partial class LevelBuilder
             shape.CornerRadius = 0.06f;
         }
     }
+
+    /// <summary>
+    /// True for an opening that meets another pipe's opening facing back at it: the probe will join
+    /// the two, so the pair is a passage and is drawn without a mouth.
+    /// </summary>
+    private static bool IsJoint(LevelData level, ExitDef exit) =>
+        level.Exits.Any(other => other.Pipe != exit.Pipe && Vector2.Distance(other.Position, exit.Position) < JOINT_DISTANCE
+            && PipeGeometry.Facing(other.Direction) == -PipeGeometry.Facing(exit.Direction));
+
+    /// <summary>How close two facing openings must be to be drawn as one joint.</summary>
+    public const float JOINT_DISTANCE = 0.1f;
 
     /// <summary>A new object under <paramref name="parent"/> at the local point <paramref name="local"/>.</summary>
     internal static GameObject Child(Transform parent, string name, Vector2 local, float z = 0f)
