@@ -1,9 +1,9 @@
 namespace Drench.Benchmarks;
 
 /// <summary>Command-line options of the benchmark.</summary>
-internal sealed record BenchmarkOptions(bool Quick, int AllThreads)
+internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSubsteps = 0)
 {
-    public const string USAGE = "usage: Drench.Benchmarks [--quick] [--threads N]";
+    public const string USAGE = "usage: Drench.Benchmarks [--quick] [--threads N] [--substeps N]";
 
     /// <summary>Steps timed per scene; each is timed on its own and the median reported.</summary>
     public int TimedSteps => Quick ? 30 : 240;
@@ -16,6 +16,7 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads)
     {
         bool quick = false;
         int threads = Environment.ProcessorCount;
+        int substeps = 0;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -27,6 +28,11 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads)
                     threads = n;
                     i++;
                     break;
+                case "--substeps" when i + 1 < args.Length && int.TryParse(args[i + 1], out int fixedSubsteps) && fixedSubsteps >= 1:
+                    // A fixed count instead of one that follows the depth: to see what the depth costs.
+                    substeps = fixedSubsteps;
+                    i++;
+                    break;
                 default:
                     error.WriteLine($"unknown or incomplete option '{args[i]}'");
                     error.WriteLine(USAGE);
@@ -34,6 +40,6 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads)
             }
         }
 
-        return new BenchmarkOptions(quick, threads);
+        return new BenchmarkOptions(quick, threads, substeps);
     }
 }

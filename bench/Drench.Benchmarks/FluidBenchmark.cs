@@ -17,7 +17,16 @@ internal static class FluidBenchmark
     /// <summary>Times one scene and prints its line; returns the scene, already warmed up and timed.</summary>
     public static TankScene Time(int particles, int threads, BenchmarkOptions options, TextWriter output)
     {
-        TankScene scene = TankScene.Create(particles, threads);
+        TankScene scene = TankScene.Create(particles, threads, def =>
+        {
+            if (options.FixedSubsteps > 0)
+            {
+                def.Substeps = options.FixedSubsteps;
+                def.TargetCompression = 0f;
+            }
+
+            return def;
+        });
         FluidWorld world = scene.World;
         for (int i = 0; i < WARM_UP_STEPS; i++)
         {

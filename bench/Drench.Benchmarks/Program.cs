@@ -8,7 +8,7 @@ if (options is null)
 }
 
 TextWriter output = Console.Out;
-output.WriteLine($"cores={Environment.ProcessorCount} threads_all={options.AllThreads} mode={(options.Quick ? "quick" : "full")} vectors={System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated}");
+output.WriteLine($"cores={Environment.ProcessorCount} threads_all={options.AllThreads} mode={(options.Quick ? "quick" : "full")} substeps={(options.FixedSubsteps > 0 ? options.FixedSubsteps.ToString(System.Globalization.CultureInfo.InvariantCulture) : "auto")} vectors={System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated}");
 bool good = true;
 foreach (int particles in FluidBenchmark.PARTICLE_COUNTS)
 {

@@ -7,8 +7,9 @@ namespace Drench.Fluids.Simulation;
 /// <param name="ColliderId">The collider's <see cref="ColliderDef.Id"/>.</param>
 /// <param name="Distance">
 /// Gap in metres between the particle's surface and the collider's surface grown by its thickness,
-/// measured at the end of the step before the final push-out: below 0 when the particle pressed
-/// into the collider, about 0 for a particle resting on it.
+/// at the end of the step: about 0 for a particle resting on the collider or stopped by it this
+/// step, below 0 while it is still pressed in, and positive (up to the world's contact margin) for
+/// one that is close but not touching.
 /// </param>
 /// <param name="Normal">Unit normal of the collider's surface at the contact, pointing out of the collider.</param>
 public readonly record struct FluidContact(int Particle, int ColliderId, float Distance, Vector2 Normal);
