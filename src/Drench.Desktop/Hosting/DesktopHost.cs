@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Drench.Engine;
+using Drench.Fluids;
 
 namespace Drench.Desktop.Hosting;
 
@@ -76,7 +77,7 @@ internal sealed class DesktopHost
             m_platform.Present(m_world);
             foreach (var driver in m_drivers)
                 driver.AfterPresent(m_world, m_platform);
-            Stats.Add(frameTime, (float)Stopwatch.GetElapsedTime(started).TotalSeconds);
+            Stats.Add(frameTime, (float)Stopwatch.GetElapsedTime(started).TotalSeconds, ParticleCount());
             if (m_world.QuitRequested || m_drivers.Exists(static d => d.IsDone))
                 break;
         }
@@ -87,6 +88,9 @@ internal sealed class DesktopHost
         m_world.Prefs.Save();
         return saved;
     }
+
+    private int ParticleCount() =>
+        m_world.FindSystem<FluidSystem>() is { IsRunning: true } fluid ? fluid.Simulation.ParticleCount : 0;
 
     private void ApplyInput()
     {

@@ -73,6 +73,7 @@ internal sealed class GameLauncher
 
         var host = new DesktopHost(world, platform);
         host.SystemBackPressed += CoreEvents.SendSystemBackPressedEvent;
+        host.Add(new ViewportRefit());
         using var player = AddPlayers(options, levels, host, out var capture);
         bool screenshotSaved = host.Run(options.FrameLimit, screenshot, out string? screenshotError);
         if (options.Stats)
