@@ -10,8 +10,10 @@ internal static class Campaigns
     public static IEnumerable<IFuzzCampaign> Create(string name, MutationLimits limits, TextWriter output)
     {
         if (name is "prefs" or ALL)
-            yield return new PrefsCampaign(limits);
+            yield return new PrefsCampaign(limits, bootEvery: 7);
         if (name is "buckets" or ALL)
-            yield return new BucketCampaign(limits);
+            yield return new BucketCampaign(limits, bootEvery: 5);
+        if (name is "levels" or ALL)
+            yield return new LevelCampaign(limits, bootEvery: 2);
     }
 }

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using Drench.Reliability.Tests.Harness;
+
 namespace Drench.Fuzz;
 
 /// <summary>The long soak: level load/reset cycles with the figures at the first, middle and last cycle.</summary>
@@ -5,7 +8,14 @@ internal static class SoakCommand
 {
     public static int Run(int cycles, TextWriter output)
     {
-        output.WriteLine($"soak of {cycles} cycles: not available yet");
-        return FuzzTool.EXIT_FAILED;
+        int[] checkpoints = [1, Math.Max(1, cycles / 2), cycles];
+        output.WriteLine($"soak: {cycles} level load/reset cycles, figures at cycles {string.Join(", ", checkpoints.Distinct())}...");
+        var clock = Stopwatch.StartNew();
+        var result = SoakRun.Run(cycles, checkpoints, f => output.WriteLine("  " + f));
+        output.WriteLine($"soak: {cycles} cycles in {clock.Elapsed.TotalSeconds:F1} s");
+        foreach (var problem in result.Problems)
+            output.WriteLine("  FAIL " + problem);
+        output.WriteLine(result.Problems.Count == 0 ? "no failures" : $"{result.Problems.Count} failures");
+        return result.Problems.Count == 0 ? FuzzTool.EXIT_OK : FuzzTool.EXIT_FAILED;
     }
 }

@@ -9,10 +9,10 @@ public class BucketFuzzTests
     [Fact]
     public void ADamagedBucketStartsEmptyAloneAndKeepsItsTextUntilItIsSavedAgain()
     {
-        var report = FuzzRunner.Run(new BucketCampaign(MutationLimits.Short), baseSeed: 1, cases: 360);
+        var report = FuzzRunner.Run(new BucketCampaign(MutationLimits.Short, bootEvery: 23), baseSeed: 1, cases: 360);
 
         FuzzAssert.NoFailures(report);
-        FuzzAssert.Reached(report, [], "undecodable, starts empty", "still decodes, loaded");
+        FuzzAssert.Reached(report, [], "undecodable, starts empty", "still decodes, loaded", "undecodable, starts empty, game booted");
         // Every layer of the record met every kind that applies to it (36 pairs).
         Assert.Equal(36, report.CasesByKind.Count);
     }

@@ -9,12 +9,12 @@ public class PrefsFuzzTests
     [Fact]
     public void DamagedPreferenceFilesOpenReportAreKeptAsideAndLoseNoReadableEntry()
     {
-        var report = FuzzRunner.Run(new PrefsCampaign(MutationLimits.Short), baseSeed: 1, cases: 450);
+        var report = FuzzRunner.Run(new PrefsCampaign(MutationLimits.Short, bootEvery: 29), baseSeed: 1, cases: 450);
 
         FuzzAssert.NoFailures(report);
         FuzzAssert.Reached(report,
             [PrefsCampaign.MISSING, PrefsCampaign.EMPTY, .. Mutator.ALL_KINDS.Select(k => k.ToString())],
-            "no file", "sound", "unusable, set aside", "bad entries, set aside, the rest kept");
+            "no file", "sound", "unusable, set aside", "bad entries, set aside, the rest kept", "unusable, set aside, game booted");
     }
 
     public static TheoryData<string, string> Files() => new()

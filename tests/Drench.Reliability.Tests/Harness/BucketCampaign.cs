@@ -29,8 +29,14 @@ internal sealed class BucketCampaign : IFuzzCampaign
 
     private readonly BucketFixture m_fixture = new();
     private readonly MutationLimits m_limits;
+    private readonly int m_bootEvery;
 
-    public BucketCampaign(MutationLimits limits) => m_limits = limits;
+    /// <param name="bootEvery">Also boot the whole game on the damaged file of every n-th case (0: never).</param>
+    public BucketCampaign(MutationLimits limits, int bootEvery = 0)
+    {
+        m_limits = limits;
+        m_bootEvery = bootEvery;
+    }
 
     public string Name => "buckets";
 
@@ -50,6 +56,17 @@ internal sealed class BucketCampaign : IFuzzCampaign
             string damaged = Damage(target, kind, random, m_fixture.Records[bucketKey], out string how);
             what += ": " + how;
             problem = Check(folder.Path, bucketKey, damaged, seed, out outcome);
+            if (problem is null && GameBoot.IsBootCase(seed, m_bootEvery))
+            {
+                problem = GameBoot.Check(data =>
+                {
+                    File.WriteAllBytes(Path.Combine(data, FilePreferenceStorage.FILE_NAME), m_fixture.File);
+                    var prefs = new FilePreferenceStorage(data, _ => { });
+                    prefs.SetString(bucketKey, damaged);
+                    prefs.Save();
+                });
+                outcome += ", game booted";
+            }
         }
         catch (Exception ex)
         {

@@ -18,8 +18,14 @@ internal sealed class PrefsCampaign : IFuzzCampaign
 
     private readonly byte[] m_good = PrefsFixture.GoodFile();
     private readonly MutationLimits m_limits;
+    private readonly int m_bootEvery;
 
-    public PrefsCampaign(MutationLimits limits) => m_limits = limits;
+    /// <param name="bootEvery">Also boot the whole game on the damaged file of every n-th case (0: never).</param>
+    public PrefsCampaign(MutationLimits limits, int bootEvery = 0)
+    {
+        m_limits = limits;
+        m_bootEvery = bootEvery;
+    }
 
     public string Name => "prefs";
 
@@ -41,6 +47,15 @@ internal sealed class PrefsCampaign : IFuzzCampaign
             };
             outcome = OutcomeOf(bytes);
             problem = Check(folder.Path, bytes, seed);
+            if (problem is null && GameBoot.IsBootCase(seed, m_bootEvery))
+            {
+                problem = GameBoot.Check(data =>
+                {
+                    if (bytes is not null)
+                        File.WriteAllBytes(Path.Combine(data, FilePreferenceStorage.FILE_NAME), bytes);
+                });
+                outcome += ", game booted";
+            }
         }
         catch (Exception ex)
         {
