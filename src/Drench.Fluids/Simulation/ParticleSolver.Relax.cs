@@ -44,9 +44,11 @@ internal sealed partial class ParticleSolver
             {
                 int jEnd = m_runs[run + 1];
                 Vector256<int> last = Vector256.Create(jEnd);
-                for (int j = m_runs[run]; j < jEnd; j += 8)
+                int first = m_runs[run];
+                Vector256<int> index = Vector256.Create(first) + Vector256<int>.Indices;
+                for (int j = first; j < jEnd; j += 8, index += Vector256.Create(8))
                 {
-                    Vector256<float> lane = Vector256.LessThan(Vector256.Create(j) + Vector256<int>.Indices, last).AsSingle();
+                    Vector256<float> lane = Vector256.LessThan(index, last).AsSingle();
                     Vector256<float> dx = (Vector256.LoadUnsafe(ref xs, (nuint)j) - px) & lane;
                     Vector256<float> dy = (Vector256.LoadUnsafe(ref ys, (nuint)j) - py) & lane;
                     Vector256<float> r2 = Vector256.MultiplyAddEstimate(dx, dx, dy * dy);
