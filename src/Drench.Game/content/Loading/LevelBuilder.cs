@@ -14,7 +14,7 @@ namespace Drench.Game.Content.Loading;
 /// </summary>
 internal static partial class LevelBuilder
 {
-    public static GameObject Build(LevelData level)
+    public static GameObject Build(LevelDefinition level)
     {
         LevelLayers.Configure();
         var root = new GameObject(level.Name);
@@ -70,7 +70,7 @@ internal static partial class LevelBuilder
     /// True for an opening that meets another pipe's opening facing back at it: the probe will join
     /// the two, so the pair is a passage and is drawn without a mouth.
     /// </summary>
-    private static bool IsJoint(LevelData level, ExitDef exit) =>
+    private static bool IsJoint(LevelDefinition level, ExitDef exit) =>
         level.Exits.Any(other => other.Pipe != exit.Pipe && Vector2.Distance(other.Position, exit.Position) < JOINT_DISTANCE
             && PipeGeometry.Facing(other.Direction) == -PipeGeometry.Facing(exit.Direction));
 

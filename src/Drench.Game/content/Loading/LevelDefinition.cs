@@ -7,9 +7,9 @@ namespace Drench.Game.Content.Loading;
 /// its recorded pointer moves. Coordinates are segment-local world units (x right, y up) with the
 /// segment's root at the origin.
 /// </summary>
-public sealed class LevelData
+public sealed class LevelDefinition
 {
-    public LevelData(string name, string source)
+    public LevelDefinition(string name, string source)
     {
         Name = name;
         Source = source;

@@ -23,7 +23,7 @@ public sealed class LevelLibrary
     public IReadOnlyDictionary<string, LevelParseResult> Results => m_results;
 
     /// <summary>The level of a scene name, or null when its file is missing or has errors.</summary>
-    public LevelData? Get(string name) => m_results.TryGetValue(name, out var result) ? result.Level : null;
+    public LevelDefinition? Get(string name) => m_results.TryGetValue(name, out var result) ? result.Level : null;
 
     /// <summary>
     /// Reads every level file of <paramref name="directory"/> (the shipped folder by default) and

@@ -17,7 +17,7 @@ public sealed partial class LevelParser
     private static readonly Regex s_name = new("^[A-Za-z][A-Za-z0-9_-]*$", RegexOptions.CultureInvariant);
 
     private readonly string m_file;
-    private readonly LevelData m_level;
+    private readonly LevelDefinition m_level;
     private readonly List<LevelError> m_errors = new();
     private readonly Dictionary<string, int> m_lineOfName = new(StringComparer.Ordinal);
     private int m_line;
@@ -26,7 +26,7 @@ public sealed partial class LevelParser
     private LevelParser(string file)
     {
         m_file = file;
-        m_level = new LevelData(System.IO.Path.GetFileNameWithoutExtension(file), file);
+        m_level = new LevelDefinition(System.IO.Path.GetFileNameWithoutExtension(file), file);
     }
 
     /// <summary>Parses the text of a level file; <paramref name="file"/> names it in messages and gives the scene name.</summary>
