@@ -4,20 +4,23 @@ namespace Drench.Fluids.Simulation;
 
 /// <summary>
 /// The particle fluid's step: position-based density constraints (one per particle, pushing only
-/// when it is compressed) solved by Jacobi iterations on a uniform grid, over a few substeps.
+/// when it is compressed) solved by Jacobi iterations on a uniform grid, over 4 to 16 substeps
+/// depending on how deep the water is.
 /// </summary>
 /// <remarks>
 /// <para>
 /// Substeps rather than more iterations: compression under gravity shrinks with the square of the
-/// substep length but only linearly with the iteration count, for the same number of passes. Carrying
-/// pressure over from step to step was tried and rejected: a memory that the projection does not
-/// see acts as an undamped integrator, and the water starts to boil.
+/// substep length but only linearly with the iteration count, for the same number of passes.
+/// Carrying pressure over from step to step was tried and rejected: a memory that the projection
+/// does not see acts as an undamped integrator, and the water starts to boil. So was applying each
+/// substep the pressure found in the one before, to halve the passes: the delay makes it ring.
 /// </para>
 /// <para>
 /// Determinism: every parallel pass writes only the outputs of its own particles and reads what
 /// earlier passes wrote, so chunks never race and the result does not depend on how particles are
-/// cut into chunks or which thread runs which: one thread and fifteen give the same bits. Serial work between passes (the
-/// counting sort, gathering contacts) runs in particle order on the calling thread.
+/// cut into chunks or which thread runs which: one thread and fifteen give the same bits. Serial
+/// work between passes (the counting sort, gathering contacts) runs in particle order on the
+/// calling thread.
 /// </para>
 /// <para>
 /// Layout: the positions being solved are kept as separate x and y arrays in cell order, so the
