@@ -1,3 +1,4 @@
+using Drench.Game.Content.Levels;
 using Xunit;
 
 namespace Drench.Game.Tests.Content;
@@ -20,10 +21,13 @@ public sealed class SolutionTests
         using var rig = GameRig.AtLevel(level);
         Assert.Equal(scene, rig.LoadedLevel);
 
-        rig.Play(rig.Level.Solution);
+        var player = SolutionPlayer.ForLoadedLevel(rig.Levels)!;
+        while (player.Step(rig.Host.World.Pointer, rig.Host.FrameTime))
+            rig.Host.Step();
+        rig.Host.StepUntil(() => rig.ShownForm() != "", 480);
         rig.Host.StepSeconds(1f);
 
-        Assert.Equal("Won", rig.ShownForm());
+        AssertForm(rig, "Won");
         Assert.Equal(1, rig.LevelCompleteRaised);
         Assert.Equal(1, rig.LevelsCompleted);
         Assert.Equal(0, rig.GameOverRaised);
@@ -40,7 +44,7 @@ public sealed class SolutionTests
         rig.Play(rig.Level.Mistake);
         rig.Host.StepSeconds(1f);
 
-        Assert.Equal("Failed", rig.ShownForm());
+        AssertForm(rig, "Failed");
         Assert.True(rig.Live<Player>().Single().Hitted);
         Assert.Equal(1, rig.GameOverRaised);
         Assert.Equal(0, rig.LevelsCompleted);
@@ -60,8 +64,18 @@ public sealed class SolutionTests
 
         rig.Host.StepSeconds(8f);
 
-        Assert.Equal("", rig.ShownForm());
+        AssertForm(rig, "");
         Assert.All(rig.Live<Character>(), c => Assert.Equal(Character.HITS_TO_DEFEAT, c.Hits));
         Assert.True(rig.Game.GameInputEnabled);
+    }
+
+    /// <summary>Checks the outcome; a wrong one fails with a picture of the level, which shows where the water went.</summary>
+    private static void AssertForm(GameRig rig, string expected)
+    {
+        string shown = rig.ShownForm();
+        if (shown == expected)
+            return;
+        string characters = string.Join(", ", rig.Live<Character>().Select(c => $"{c.Name} {c.Hits} hits left"));
+        Assert.Fail($"{rig.LoadedLevel}: expected the form '{expected}', shown '{shown}' ({characters})\n{AsciiView.Render()}");
     }
 }

@@ -20,7 +20,7 @@ public sealed class SolutionPlayer
     private float m_stepTime;
     private Vector2 m_dragFrom;
 
-    /// <param name="steps">The recorded steps, e.g. <see cref="LevelData.Solution"/>.</param>
+    /// <param name="steps">The recorded steps, e.g. <see cref="LevelDefinition.Solution"/>.</param>
     /// <param name="origin">Where the level's segment root stands in the world.</param>
     /// <param name="worldToScreen">Maps a world point to screen pixels; the main camera's mapping by default (null when there is no camera).</param>
     public SolutionPlayer(IReadOnlyList<SolutionStep> steps, Vector2 origin = default, Func<Vector2, Vector2?>? worldToScreen = null)
@@ -28,6 +28,24 @@ public sealed class SolutionPlayer
         m_steps = steps ?? throw new ArgumentNullException(nameof(steps));
         Origin = origin;
         m_worldToScreen = worldToScreen ?? MainCameraToScreen;
+    }
+
+    /// <summary>
+    /// A player of the recorded solution of the level now loaded (the first registered segment with
+    /// a level file), placed where that segment stands; null when no level of the library is up.
+    /// </summary>
+    public static SolutionPlayer? ForLoadedLevel(LevelLibrary levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        foreach (var chunk in EngineObject.FindObjectsOfType<Chunk>())
+        {
+            var level = levels.Get(chunk.Name);
+            if (level is null)
+                continue;
+            var at = chunk.Transform.Position;
+            return new SolutionPlayer(level.Solution, new Vector2(at.X, at.Y));
+        }
+        return null;
     }
 
     public Vector2 Origin { get; }

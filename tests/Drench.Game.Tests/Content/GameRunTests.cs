@@ -1,0 +1,130 @@
+using Drench.Engine;
+using Drench.Fluids;
+using Drench.Game.Content.Levels;
+using TQAudio.Interface;
+using TQCore;
+using TQCore.Interface;
+using TQGameplay;
+using TQUserInterface;
+using Xunit;
+
+namespace Drench.Game.Tests.Content;
+
+/// <summary>The game as a host starts it: the first scene, its start-up, the level loop across levels and sessions.</summary>
+public sealed class GameRunTests
+{
+    [Fact]
+    public void The_first_scene_starts_up_the_services_then_its_held_back_objects_in_order()
+    {
+        using var rig = new GameRig();
+
+        var bootstrap = Bootstrap.Instance!;
+        Assert.NotNull(bootstrap.m_saveDataInterface as ProjectSaveDataInterface);
+        Assert.NotNull(((AudioInterface)bootstrap.m_audioInterface!).GetAudioMixer());
+        var coreUI = bootstrap.m_coreUIInterface!;
+        Assert.Equal("CoreCanvas", coreUI.GetCanvas()!.Name);
+        Assert.NotNull(coreUI.GetInfoPopUp());
+        Assert.Equal(new[] { "Main Camera", "GameCanvas", "Statistics", "GameProgressManager", "ScreenManager", "PipeManager", "ScenarioManager", "GameManager" },
+            bootstrap.m_sceneExecutionOrder.Select(go => go!.Name));
+        Assert.All(bootstrap.m_sceneExecutionOrder, go => Assert.True(go!.ActiveInHierarchy));
+
+        var camera = Camera.Main!;
+        Assert.Equal(GameScene.CAMERA_SIZE, camera.OrthographicSize);
+        Assert.NotNull(camera.GetComponent<CameraAutoFit>());
+        var scenario = ScenarioManager.Instance!;
+        Assert.Equal(Loader.LOAD_SIMPLE, scenario.m_loader);
+        Assert.Equal(GameScene.LOOPED_LEVEL_BUFFER, scenario.m_loopedLevelbuffer);
+        Assert.Equal(new System.Numerics.Vector2(1080f, 1920f), rig.Game.m_canvas!.GetComponent<CanvasScaler>()!.ReferenceResolution);
+        Assert.Same(rig.Game.m_canvas, ScreenManager.Instance!.GetCanvas());
+        Assert.NotNull(rig.Game.m_fluidRenderer);
+        Assert.Equal(60, Time.TargetFrameRate);
+    }
+
+    [Fact]
+    public void The_start_screen_shows_with_level_0_behind_it_and_only_play_switches_input_on()
+    {
+        using var rig = new GameRig();
+        Assert.IsType<StartScreen>(rig.CurrentScreen);
+        Assert.Equal("B00", rig.LoadedLevel);
+        Assert.False(rig.Game.GameInputEnabled);
+
+        var head = rig.Live<PipeConectorHead>().Single();
+        rig.Play(new[] { Drench.Game.Content.Loading.SolutionStep.Press(-0.9f, -3.3f), Drench.Game.Content.Loading.SolutionStep.Release() }, maxSeconds: 0f);
+        Assert.False(head.Selected);
+
+        rig.PressPlay();
+        Assert.IsType<GameScreen>(rig.CurrentScreen);
+        Assert.True(rig.Game.GameInputEnabled);
+        // The recorded press lands on the hose's head through the main camera.
+        rig.Play(new[] { Drench.Game.Content.Loading.SolutionStep.Press(-0.9f, -3.3f) }, maxSeconds: 0f);
+        Assert.True(head.Selected);
+    }
+
+    [Fact]
+    public void A_returning_player_wins_goes_on_to_the_next_level_loses_it_and_plays_it_again()
+    {
+        var prefs = new MemoryPreferenceStorage();
+        using (var first = new GameRig(prefs))
+        {
+            GameProgressManager.Instance!.OverrideLevel(2);
+            first.Host.Quit();
+        }
+
+        using var rig = new GameRig(prefs);
+        Assert.IsType<StartScreen>(rig.CurrentScreen);
+        Assert.Equal("B02", rig.LoadedLevel);
+        rig.PressPlay();
+        rig.Play(rig.Level.Solution);
+        Assert.Equal("Won", rig.ShownForm());
+        Assert.Equal(3, rig.StoredLevel);
+
+        rig.PressLevelCompleteButton();
+        rig.Host.Step(GameRig.FRAMES_TO_LOAD);
+        Assert.IsType<GameScreen>(rig.CurrentScreen);
+        Assert.Equal("B03", rig.LoadedLevel);
+        Assert.True(rig.Game.GameInputEnabled);
+
+        rig.Play(rig.Level.Mistake);
+        Assert.Equal("Failed", rig.ShownForm());
+        rig.PressLevelCompleteButton();
+        rig.Host.Step(GameRig.FRAMES_TO_LOAD);
+
+        Assert.Equal("B03", rig.LoadedLevel);
+        Assert.Equal(3, rig.StoredLevel);
+        Assert.True(rig.Game.GameInputEnabled);
+        Assert.Single(rig.Live<Chunk>());
+        Assert.Equal((1, 1), (rig.LevelCompleteRaised, rig.GameOverRaised));
+    }
+
+    [Theory]
+    [InlineData(5, "B02")]
+    [InlineData(6, "B03")]
+    [InlineData(7, "B04")]
+    [InlineData(8, "B02")]
+    [InlineData(12, "B03")]
+    public void Levels_past_the_fifth_repeat_the_last_three(int level, string scene)
+    {
+        using var rig = GameRig.AtLevel(level);
+
+        Assert.Equal(scene, rig.LoadedLevel);
+        Assert.Equal(level, GameProgressManager.CurrentLevel);
+        Assert.Single(rig.Live<Chunk>());
+        Assert.True(rig.Game.GameInputEnabled);
+    }
+
+    [Fact]
+    public void Winning_the_fifth_level_goes_on_to_the_first_repeated_one()
+    {
+        using var rig = GameRig.AtLevel(4);
+
+        rig.Play(rig.Level.Solution);
+        rig.PressLevelCompleteButton();
+        rig.Host.Step(GameRig.FRAMES_TO_LOAD);
+
+        Assert.Equal(5, rig.StoredLevel);
+        Assert.Equal("B02", rig.LoadedLevel);
+        // The old level's water went with its scene.
+        Assert.DoesNotContain(rig.Host.World.Scenes.LoadedScenes, s => s.Name == "B04");
+        Assert.All(rig.Live<FluidEmitter>(), e => Assert.Equal("B02", e.Transform.Root.Name));
+    }
+}
