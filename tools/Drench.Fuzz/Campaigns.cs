@@ -7,7 +7,7 @@ internal static class Campaigns
 {
     public const string ALL = "all";
 
-    public static IEnumerable<IFuzzCampaign> Create(string name, MutationLimits limits, TextWriter output)
+    public static IEnumerable<IFuzzCampaign> Create(string name, MutationLimits limits)
     {
         if (name is "prefs" or ALL)
             yield return new PrefsCampaign(limits, bootEvery: 7);

@@ -13,6 +13,9 @@ internal sealed class FuzzOptions
     public (string Campaign, int Seed)? Replay { get; private set; }
     public int SoakCycles { get; private set; }
 
+    /// <summary>Soak by playing each level to its end rather than resetting the first one.</summary>
+    public bool Autoplay { get; private set; }
+
     /// <summary>Use the small sizes of the test suite's runs instead of the long runs' huge ones.</summary>
     public bool Short { get; private set; }
 
@@ -29,6 +32,9 @@ internal sealed class FuzzOptions
             {
                 case "--short":
                     options.Short = true;
+                    continue;
+                case "--autoplay":
+                    options.Autoplay = true;
                     continue;
                 case "--cases" when TryCount(value, out int cases):
                     options.Cases = cases;

@@ -16,7 +16,7 @@ internal static class FuzzTool
     public const string USAGE =
         "usage: Drench.Fuzz [--cases N] [--seed S] [--campaign prefs|buckets|levels|all] [--short]\n" +
         "       Drench.Fuzz --replay CAMPAIGN:SEED [--short]\n" +
-        "       Drench.Fuzz --soak CYCLES";
+        "       Drench.Fuzz --soak CYCLES [--autoplay]";
 
     public static int Run(string[] args, TextWriter output)
     {
@@ -29,12 +29,19 @@ internal static class FuzzTool
         }
         var limits = options.Short ? MutationLimits.Short : MutationLimits.Long;
         if (options.SoakCycles > 0)
-            return SoakCommand.Run(options.SoakCycles, output);
+            return SoakCommand.Run(options.SoakCycles, options.Autoplay, output);
         if (options.Replay is { } replay)
             return Replay(replay.Campaign, replay.Seed, limits, output);
 
+        var campaigns = Campaigns.Create(options.Campaign, limits).ToList();
+        if (campaigns.Count == 0)
+        {
+            output.WriteLine($"Drench.Fuzz: no campaign named '{options.Campaign}'");
+            output.WriteLine(USAGE);
+            return EXIT_USAGE;
+        }
         int failures = 0;
-        foreach (var campaign in Campaigns.Create(options.Campaign, limits, output))
+        foreach (var campaign in campaigns)
         {
             var clock = Stopwatch.StartNew();
             output.WriteLine($"{campaign.Name}: {options.Cases} cases from seed {options.Seed}...");
@@ -48,12 +55,13 @@ internal static class FuzzTool
 
     private static int Replay(string name, int seed, MutationLimits limits, TextWriter output)
     {
-        var campaign = Campaigns.Create(name, limits, output).SingleOrDefault();
-        if (campaign is null)
+        var found = name == Campaigns.ALL ? [] : Campaigns.Create(name, limits).ToList();
+        if (found.Count != 1)
         {
-            output.WriteLine($"Drench.Fuzz: no campaign named '{name}'");
+            output.WriteLine($"Drench.Fuzz: no campaign named '{name}' (a replay names one: prefs, buckets or levels)");
             return EXIT_USAGE;
         }
+        var campaign = found[0];
         var result = campaign.Run(seed);
         output.WriteLine($"{name} seed {seed}: {result.Kind}: {result.What}");
         output.WriteLine(result.Problem is null ? "passed" : "FAIL: " + result.Problem);

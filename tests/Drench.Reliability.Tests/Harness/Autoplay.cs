@@ -34,7 +34,7 @@ internal sealed class Autoplay
 
     public int LevelsWon { get; private set; }
 
-    /// <summary>Boots the game on <paramref name="host"/>'s world with the shipped levels, ready for <see cref="Play"/>.</summary>
+    /// <summary>Boots the game on <paramref name="host"/>'s world with the shipped levels, ready for <see cref="Play"/> or <see cref="PressPlay"/>.</summary>
     public static Autoplay Boot(HeadlessHost host, Action? afterFrame = null)
     {
         var levels = DrenchGame.Register(host.World);
@@ -47,33 +47,50 @@ internal sealed class Autoplay
     /// <summary>Presses play, then plays <paramref name="levels"/> levels (stopping early at a level it cannot finish).</summary>
     public void Play(int levels)
     {
-        Press(Screen<StartScreen>("the start screen").GameObject, "PlayButton");
+        PressPlay();
         for (int i = 0; i < levels; i++)
-        {
             if (!PlayLevel())
                 return;
-            var complete = Screen<LevelCompleteScreen>("the level-complete screen");
-            bool won = complete.Transform.Find("Card")?.Find("Won")?.GameObject.ActiveInHierarchy == true;
-            if (won)
-                LevelsWon++;
-            Press(complete.GameObject, $"Card/{(won ? "Won" : "Failed")}/ActionButton");
-        }
     }
 
-    private bool PlayLevel()
+    /// <summary>Waits for the start screen and presses its play button.</summary>
+    public void PressPlay() => Press(Screen<StartScreen>("the start screen").GameObject, "PlayButton");
+
+    /// <summary>Steps until a level is up and takes input; false if none came up in time.</summary>
+    public bool WaitForLevel()
     {
         var game = GameManager.Instance!;
-        if (!StepUntil(() => game.GameInputEnabled && LoadedLevel() is not null, MAX_LEVEL_FRAMES))
-            return false;
-        Step(SETTLE_FRAMES);
-        var (level, origin) = LoadedLevel()!.Value;
-        var player = new SolutionPlayer(level.Solution, origin);
-        while (player.Step(m_host.World.Pointer, m_host.FrameTime))
-            Step(1);
-        return StepUntil(() => CurrentScreen() is LevelCompleteScreen, MAX_LEVEL_FRAMES);
+        return StepUntil(() => game.GameInputEnabled && LoadedLevel() is not null, MAX_LEVEL_FRAMES);
     }
 
-    private (LevelData Level, Vector2 Origin)? LoadedLevel()
+    /// <summary>The segment scene that is up, or null.</summary>
+    public string? LevelName => LoadedLevel()?.Name;
+
+    /// <summary>
+    /// Plays the level that comes up to its end and presses the level-complete screen's button (on to
+    /// the next level after a win, the same one again after a loss). False if the level never came up or never ended.
+    /// </summary>
+    public bool PlayLevel()
+    {
+        if (!WaitForLevel())
+            return false;
+        Step(SETTLE_FRAMES);
+        var (_, solution, origin) = LoadedLevel()!.Value;
+        var player = new SolutionPlayer(solution, origin);
+        while (player.Step(m_host.World.Pointer, m_host.FrameTime))
+            Step(1);
+        if (!StepUntil(() => CurrentScreen() is LevelCompleteScreen, MAX_LEVEL_FRAMES))
+            return false;
+        var complete = Screen<LevelCompleteScreen>("the level-complete screen");
+        bool won = complete.Transform.Find("Card")?.Find("Won")?.GameObject.ActiveInHierarchy == true;
+        if (won)
+            LevelsWon++;
+        Press(complete.GameObject, $"Card/{(won ? "Won" : "Failed")}/ActionButton");
+        return true;
+    }
+
+    /// <summary>The scene name and recorded solution of the level that is up, and where its segment stands; null while none is up.</summary>
+    private (string Name, IReadOnlyList<SolutionStep> Solution, Vector2 Origin)? LoadedLevel()
     {
         foreach (var scene in m_host.World.Scenes.LoadedScenes)
         {
@@ -82,7 +99,7 @@ internal sealed class Autoplay
             var chunk = EngineObject.FindObjectsOfType<Chunk>().FirstOrDefault(c => c.GameObject.Scene == scene);
             if (chunk == null)
                 continue;
-            return (level, new Vector2(chunk.Transform.Position.X, chunk.Transform.Position.Y));
+            return (scene.Name, level.Solution, new Vector2(chunk.Transform.Position.X, chunk.Transform.Position.Y));
         }
         return null;
     }

@@ -40,6 +40,8 @@ internal sealed class BucketCampaign : IFuzzCampaign
 
     public string Name => "buckets";
 
+    public MutationLimits Limits => m_limits;
+
     public FuzzCaseResult Run(int seed)
     {
         var (target, kind) = FuzzRunner.KindOf(seed, s_kinds);

@@ -7,7 +7,14 @@ internal sealed class FuzzReport
     private readonly SortedDictionary<string, int> m_outcomes = new(StringComparer.Ordinal);
     private readonly List<FuzzFailure> m_failures = new();
 
-    public FuzzReport(string campaign) => Campaign = campaign;
+    private readonly string m_toolOption;
+
+    /// <param name="toolOption">What the tool needs besides the seed to replay a case (see <see cref="MutationLimits.ToolOption"/>).</param>
+    public FuzzReport(string campaign, string toolOption = "")
+    {
+        Campaign = campaign;
+        m_toolOption = toolOption;
+    }
 
     public string Campaign { get; }
 
@@ -26,7 +33,7 @@ internal sealed class FuzzReport
         m_casesByKind[result.Kind] = m_casesByKind.GetValueOrDefault(result.Kind) + 1;
         m_outcomes[result.Outcome] = m_outcomes.GetValueOrDefault(result.Outcome) + 1;
         if (result.Problem is not null)
-            m_failures.Add(new FuzzFailure(Campaign, seed, result.Kind, result.What, result.Problem));
+            m_failures.Add(new FuzzFailure(Campaign, seed, result.Kind, result.What, result.Problem, m_toolOption));
     }
 
     /// <summary>Totals, the cases of each kind and the outcomes, one line each.</summary>

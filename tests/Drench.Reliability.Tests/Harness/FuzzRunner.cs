@@ -11,7 +11,7 @@ internal static class FuzzRunner
 
     public static FuzzReport Run(IFuzzCampaign campaign, int baseSeed, int cases, Action<FuzzFailure>? onFailure = null)
     {
-        var report = new FuzzReport(campaign.Name);
+        var report = new FuzzReport(campaign.Name, campaign.Limits.ToolOption);
         for (int i = 0; i < cases; i++)
         {
             int seed = CaseSeed(baseSeed, i);

@@ -5,10 +5,12 @@ using Drench.Game.Content.Levels;
 namespace Drench.Reliability.Tests.Harness;
 
 /// <summary>
-/// The whole game, headless, taken through level load/reset cycles the way the level-complete
-/// screen does it: the first scene boots, the run is started, and each cycle resets the game and
-/// steps until the level is up again (its segments built and its pipes grouped), then lets it run
-/// a few frames so the water flows before measuring. Callback exceptions propagate.
+/// The whole game, headless, taken through level load/reset cycles. By default each cycle resets
+/// the game as the level-complete screen's button does and steps until the level is up again (its
+/// segment built, its pipes grouped). With autoplay each cycle instead plays the level's recorded
+/// solution to its end and presses the level-complete screen's button, so the run goes on from
+/// level to level. Either way the level then runs <see cref="FRAMES_PER_CYCLE"/> frames before the
+/// figures are taken. Callback exceptions propagate.
 /// </summary>
 internal sealed class GameSoak : IDisposable
 {
@@ -19,31 +21,50 @@ internal sealed class GameSoak : IDisposable
     public const int MAX_LOAD_FRAMES = 600;
 
     private readonly HeadlessHost m_host;
-    private GameManager m_manager = null!;
+    private readonly Autoplay? m_autoplay;
+    private readonly GameManager m_manager;
 
-    public GameSoak(IPreferenceStorage? prefs = null)
+    public GameSoak(bool autoplay = false)
     {
-        m_host = new HeadlessHost(prefs ?? new MemoryPreferenceStorage());
-        var levels = DrenchGame.Register(m_host.World);
-        Levels = levels.Results.Count;
-        DrenchGame.LoadFirstScene(m_host.World);
-        StepUntilLevelIsUp("the first scene");
-        m_manager = GameManager.Instance!;
-        m_manager.StartGame();
+        m_host = new HeadlessHost(new MemoryPreferenceStorage());
+        if (autoplay)
+        {
+            m_autoplay = Autoplay.Boot(m_host);
+            m_autoplay.PressPlay();
+            if (!m_autoplay.WaitForLevel())
+                throw new InvalidOperationException("the first level did not come up after play was pressed");
+            m_manager = GameManager.Instance!;
+        }
+        else
+        {
+            DrenchGame.Register(m_host.World);
+            DrenchGame.LoadFirstScene(m_host.World);
+            StepUntilLevelIsUp("the first scene");
+            m_manager = GameManager.Instance!;
+            m_manager.StartGame();
+        }
         m_host.Step(FRAMES_PER_CYCLE);
     }
 
     public HeadlessHost Host => m_host;
 
-    /// <summary>Level files the game read.</summary>
-    public int Levels { get; }
+    /// <summary>Levels won so far (autoplay only; a lost level is played again).</summary>
+    public int LevelsWon => m_autoplay?.LevelsWon ?? 0;
 
-    /// <summary>Resets the game, steps until the level is up again and runs it for <see cref="FRAMES_PER_CYCLE"/> frames.</summary>
+    /// <summary>One load/reset cycle (see the class summary).</summary>
     public void Cycle()
     {
-        m_manager.ResetGame();
-        // The reset forgets the pipes at once and builds the level again a few frames later.
-        StepUntilLevelIsUp("a reset");
+        if (m_autoplay is not null)
+        {
+            if (!m_autoplay.PlayLevel() || !m_autoplay.WaitForLevel())
+                throw new InvalidOperationException($"autoplay could not finish level {m_autoplay.LevelName} or bring up the next: " + string.Join(" | ", m_host.Log.Messages(LogLevel.Error).Take(5)));
+        }
+        else
+        {
+            m_manager.ResetGame();
+            // The reset forgets the pipes at once and builds the level again a few frames later.
+            StepUntilLevelIsUp("a reset");
+        }
         m_host.Step(FRAMES_PER_CYCLE);
     }
 
@@ -56,8 +77,10 @@ internal sealed class GameSoak : IDisposable
         int others = census.Values.Sum() - gameplay - core;
         var fluid = m_host.World.FindSystem<FluidSystem>();
         var pipes = EngineObject.FindObjectOfType<PipeManager>(includeInactive: true);
+        var chunk = EngineObject.FindObjectsOfType<Chunk>().FirstOrDefault();
         return new SoakFigures(
             cycle,
+            chunk != null ? chunk.GameObject.Scene?.Name ?? "?" : "none",
             gameplay,
             core,
             others,

@@ -6,6 +6,9 @@ internal interface IFuzzCampaign
     /// <summary>Short name used in reports and in <c>--replay name:seed</c>.</summary>
     string Name { get; }
 
+    /// <summary>The sizes the campaign damages with; a replay needs the same ones.</summary>
+    MutationLimits Limits { get; }
+
     /// <summary>
     /// Runs the case of <paramref name="seed"/>: damages the input, feeds it to the game code and
     /// checks the rules. Exceptions from the code under test are caught and reported as the problem.

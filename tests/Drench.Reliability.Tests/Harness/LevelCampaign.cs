@@ -39,6 +39,8 @@ internal sealed class LevelCampaign : IFuzzCampaign
 
     public string Name => "levels";
 
+    public MutationLimits Limits => m_limits;
+
     /// <summary>The shipped level files the cases start from.</summary>
     public IReadOnlyList<string> Shipped => m_shipped;
 

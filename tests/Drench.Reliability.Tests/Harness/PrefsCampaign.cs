@@ -29,6 +29,8 @@ internal sealed class PrefsCampaign : IFuzzCampaign
 
     public string Name => "prefs";
 
+    public MutationLimits Limits => m_limits;
+
     public FuzzCaseResult Run(int seed)
     {
         string kind = FuzzRunner.KindOf(seed, s_kinds);

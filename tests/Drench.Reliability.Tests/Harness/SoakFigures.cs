@@ -1,8 +1,9 @@
 namespace Drench.Reliability.Tests.Harness;
 
-/// <summary>What a soak measures after a cycle: subscriptions, live objects, pipes, fluid, managed memory.</summary>
+/// <summary>What a soak measures after a cycle: the level that is up, subscriptions, live objects, pipes, fluid, managed memory.</summary>
 internal sealed record SoakFigures(
     int Cycle,
+    string Level,
     int GameplayEventSubscribers,
     int CoreEventSubscribers,
     int OtherStaticSubscribers,
@@ -13,12 +14,12 @@ internal sealed record SoakFigures(
     int Ropes,
     long ManagedBytes)
 {
-    /// <summary>The counts that must not change from cycle to cycle (everything but memory and the cycle number).</summary>
+    /// <summary>The counts that must be the same whenever the same level is up (everything but the level, memory and the cycle number).</summary>
     public (int, int, int, int, int, int, int, int) Counts =>
         (GameplayEventSubscribers, CoreEventSubscribers, OtherStaticSubscribers, FluidSolverSubscribers, LiveObjects, RegisteredPipes, Particles, Ropes);
 
     public override string ToString() =>
-        $"cycle {Cycle,4}: gameplay-event subscribers {GameplayEventSubscribers}, core-event subscribers {CoreEventSubscribers}, " +
+        $"cycle {Cycle,4} ({Level}): gameplay-event subscribers {GameplayEventSubscribers}, core-event subscribers {CoreEventSubscribers}, " +
         $"other static subscribers {OtherStaticSubscribers}, fluid-solver subscribers {FluidSolverSubscribers}, live objects {LiveObjects}, " +
         $"registered pipes {RegisteredPipes}, particles {Particles}, ropes {Ropes}, managed memory {ManagedBytes / 1024.0 / 1024.0:F2} MB";
 }

@@ -2,7 +2,8 @@ namespace Drench.Reliability.Tests.Harness;
 
 /// <summary>
 /// A soak of the whole game: <see cref="GameSoak"/> cycles, with the counts after every cycle held
-/// to those after the first, and managed memory (after a full collection) taken at checkpoints.
+/// to those after the first cycle that had the same level up, and managed memory (after a full
+/// collection) taken at checkpoints.
 /// From the first checkpoint to the second the game may still fill its pools and caches
 /// (<see cref="WARM_UP_BYTES"/>); after that memory may not grow by more than
 /// <see cref="STEADY_BYTES"/> plus <see cref="STEADY_BYTES_PER_CYCLE"/> per cycle between checkpoints.
@@ -20,21 +21,23 @@ internal static class SoakRun
 
     public const long STEADY_BYTES_PER_CYCLE = 4L << 10;
 
-    /// <summary>The figures at each checkpoint and every rule broken (empty when the soak passed).</summary>
-    public sealed record Result(IReadOnlyList<SoakFigures> Checkpoints, IReadOnlyList<string> Problems);
+    /// <summary>The figures at each checkpoint, every rule broken (empty when the soak passed), and the levels won (autoplay).</summary>
+    public sealed record Result(IReadOnlyList<SoakFigures> Checkpoints, IReadOnlyList<string> Problems, int LevelsWon);
 
-    public static Result Run(int cycles, IReadOnlyCollection<int> checkpoints, Action<SoakFigures>? onCheckpoint = null)
+    /// <param name="autoplay">Play each level to its end instead of resetting it (see <see cref="GameSoak"/>).</param>
+    public static Result Run(int cycles, IReadOnlyCollection<int> checkpoints, bool autoplay = false, Action<SoakFigures>? onCheckpoint = null)
     {
         var figures = new List<SoakFigures>();
         var problems = new List<string>();
-        using var soak = new GameSoak();
-        SoakFigures? first = null;
+        using var soak = new GameSoak(autoplay);
+        var firstOfLevel = new Dictionary<string, SoakFigures>(StringComparer.Ordinal);
         for (int cycle = 1; cycle <= cycles; cycle++)
         {
             soak.Cycle();
             bool checkpoint = checkpoints.Contains(cycle);
             var now = soak.Measure(cycle, collect: checkpoint);
-            first ??= now;
+            if (!firstOfLevel.TryGetValue(now.Level, out var first))
+                firstOfLevel[now.Level] = first = now;
             if (now.Counts != first.Counts && problems.Count < 5)
                 problems.Add($"{now}\n  differs from\n{first}");
             if (!checkpoint)
@@ -50,6 +53,6 @@ internal static class SoakRun
             figures.Add(now);
             onCheckpoint?.Invoke(now);
         }
-        return new Result(figures, problems);
+        return new Result(figures, problems, soak.LevelsWon);
     }
 }

@@ -10,7 +10,7 @@ public class SoakTests(ITestOutputHelper output)
     [Fact]
     public void TwentyLevelResetsLeaveSubscribersObjectsPipesAndParticlesAsAfterTheFirst()
     {
-        var result = SoakRun.Run(20, [1, 10, 20], f => output.WriteLine(f.ToString()));
+        var result = SoakRun.Run(20, [1, 10, 20], onCheckpoint: f => output.WriteLine(f.ToString()));
 
         Assert.True(result.Problems.Count == 0, string.Join("\n", result.Problems));
         Assert.Equal(3, result.Checkpoints.Count);
