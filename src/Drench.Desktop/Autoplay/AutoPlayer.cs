@@ -34,8 +34,12 @@ internal sealed class AutoPlayer : IFrameDriver, IDisposable
 
     public LevelTally Tally { get; }
 
-    /// <summary>Chooses the recorded steps of each level attempt (numbered from 0); the level's solution by default.</summary>
-    public Func<int, LevelData, IReadOnlyList<SolutionStep>> ChooseSteps { get; set; } = static (_, level) => level.Solution;
+    /// <summary>
+    /// Chooses the recorded steps of each level attempt from its number (from 0), the level's
+    /// solution and its losing move (empty when it has none); the solution by default.
+    /// </summary>
+    public Func<int, IReadOnlyList<SolutionStep>, IReadOnlyList<SolutionStep>, IReadOnlyList<SolutionStep>> ChooseSteps { get; set; } =
+        static (_, solution, _) => solution;
 
     /// <summary>The segment scene being played, or null between levels.</summary>
     public string? PlayingLevel { get; private set; }
@@ -98,7 +102,7 @@ internal sealed class AutoPlayer : IFrameDriver, IDisposable
                 continue;
             var chunk = EngineObject.FindObjectsOfType<Chunk>().FirstOrDefault(c => c.GameObject.Scene == scene);
             var origin = chunk == null ? default : new System.Numerics.Vector2(chunk.Transform.Position.X, chunk.Transform.Position.Y);
-            m_solution = new SolutionPlayer(ChooseSteps(m_attempts++, level), origin);
+            m_solution = new SolutionPlayer(ChooseSteps(m_attempts++, level.Solution, level.Mistake), origin);
             PlayingLevel = scene.Name;
             return true;
         }

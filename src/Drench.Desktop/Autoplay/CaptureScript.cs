@@ -7,8 +7,8 @@ namespace Drench.Desktop.Autoplay;
 /// <summary>
 /// Takes the screenshots of the game's main moments while an <see cref="AutoPlayer"/> plays: the
 /// start screen, the first level with the water reaching an enemy, the enemy fallen, the won
-/// level-complete screen, then — the second level played with its recorded mistake — the failed
-/// form. Ends the run when all are saved.
+/// level-complete screen, then — the next level that ships a losing move played with that move —
+/// the failed form. Ends the run when all are saved.
 /// </summary>
 internal sealed class CaptureScript : IFrameDriver
 {
@@ -21,8 +21,8 @@ internal sealed class CaptureScript : IFrameDriver
     /// <summary>Seconds on a screen before it is taken: its intro has played, and the player has not pressed yet.</summary>
     private const float SCREEN_SETTLE = 0.5f;
 
-    /// <summary>Seconds from an enemy's defeat to the picture of it lying down.</summary>
-    private const float FALL_SECONDS = 1.1f;
+    /// <summary>Seconds from an enemy's defeat to the picture of it lying down (the level is won 2 s after it).</summary>
+    private const float FALL_SECONDS = 1.8f;
 
     private readonly string m_folder;
     private readonly HashSet<string> m_taken = new(StringComparer.Ordinal);
@@ -33,8 +33,8 @@ internal sealed class CaptureScript : IFrameDriver
     public CaptureScript(AutoPlayer player, string folder)
     {
         m_folder = folder;
-        // The first attempt wins the first level; the second plays the second level's mistake.
-        player.ChooseSteps = (attempt, level) => attempt == 1 && level.Mistake.Count > 0 ? level.Mistake : level.Solution;
+        // Levels are won until the won form is taken; then the first level with a losing move loses.
+        player.ChooseSteps = (_, solution, mistake) => m_taken.Contains(WON) && mistake.Count > 0 ? mistake : solution;
     }
 
     /// <summary>The files written so far, in the order they were taken.</summary>

@@ -34,6 +34,7 @@ internal sealed class RaylibPlatform : IHostPlatform
     public static RaylibPlatform? Open(bool debugLines, out string? error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No multisampling: with software GL it costs more than the rest of the frame together.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(DEFAULT_WIDTH, DEFAULT_HEIGHT, TITLE);
         if (!Raylib.IsWindowReady())

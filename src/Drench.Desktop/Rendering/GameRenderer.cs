@@ -22,6 +22,9 @@ internal sealed class GameRenderer : IDisposable
     /// <summary>Shapes of this sorting order and above are drawn over the water: the nozzles it leaves and the smoke.</summary>
     public const int WATER_ORDER = 10;
 
+    /// <summary>Narrowest letterbox bar drawn, in pixels.</summary>
+    public const float MIN_BAR = 2f;
+
     private readonly ShapeDrawList m_drawList = new();
     private readonly RaylibShapeSink m_sink = new();
     private readonly LinePainter m_lines = new();
@@ -44,9 +47,7 @@ internal sealed class GameRenderer : IDisposable
         var (mapping, background) = MainView.Of(world, width, height);
         var view = mapping.PixelRect;
         mapping = mapping.WithOffset(Shake.Offset(height));
-        // Raylib's screen has its origin at the top left: the view's top edge is at height - YMax.
-        int x = (int)MathF.Round(view.X), y = (int)MathF.Round(height - view.YMax);
-        int w = (int)MathF.Round(view.Width), h = (int)MathF.Round(view.Height);
+        var (x, y, w, h) = ViewPixels(view, width, height);
 
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         SkyBackdrop.Draw(x, y, w, h, background);
@@ -72,6 +73,26 @@ internal sealed class GameRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
 
         m_canvas.Draw(world, width, height);
+    }
+
+    /// <summary>
+    /// The view rectangle in whole top-left pixels. Bars thinner than <see cref="MIN_BAR"/> pixels
+    /// (a window a hair off the design's shape) are left out: the view reaches the window's edge.
+    /// </summary>
+    internal static (int X, int Y, int W, int H) ViewPixels(Rect view, int width, int height)
+    {
+        // Raylib's screen has its origin at the top left: the view's top edge is at height - YMax.
+        float left = view.X, right = view.XMax, top = height - view.YMax, bottom = height - view.Y;
+        if (left < MIN_BAR)
+            left = 0f;
+        if (width - right < MIN_BAR)
+            right = width;
+        if (top < MIN_BAR)
+            top = 0f;
+        if (height - bottom < MIN_BAR)
+            bottom = height;
+        int x = (int)MathF.Round(left), y = (int)MathF.Round(top);
+        return (x, y, (int)MathF.Round(right) - x, (int)MathF.Round(bottom) - y);
     }
 
     /// <summary>Paints the collected shapes from index <paramref name="from"/> while their order is below <paramref name="belowOrder"/>; returns where it stopped.</summary>

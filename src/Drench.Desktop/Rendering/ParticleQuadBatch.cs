@@ -12,7 +12,7 @@ namespace Drench.Desktop.Rendering;
 internal sealed class ParticleQuadBatch
 {
     /// <summary>Half the quad's side over the particle's drawn radius.</summary>
-    public const float SPREAD = 2.2f;
+    public const float SPREAD = 2.6f;
 
     private readonly List<ParticleQuad> m_quads = new();
     private float[] m_scaleByEmitter = Array.Empty<float>();

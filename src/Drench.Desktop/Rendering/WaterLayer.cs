@@ -22,8 +22,11 @@ internal sealed class WaterLayer : IDisposable
     /// </summary>
     public const float LAYER_SCALE = 0.5f;
 
-    /// <summary>How much one disc adds to the layer at its centre (0..1); the threshold is 0.42.</summary>
-    private const byte DISC_STRENGTH = 150;
+    /// <summary>
+    /// How much one disc adds to the layer at its centre (of 255; the surface starts at 0.42): a
+    /// lone drop shows at about its drawn radius, and the drops of a stream merge into one jet.
+    /// </summary>
+    private const byte DISC_STRENGTH = 200;
 
     private readonly ParticleQuadBatch m_batch = new();
     private readonly Texture2D m_disc;

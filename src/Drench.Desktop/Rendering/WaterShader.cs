@@ -3,7 +3,8 @@ namespace Drench.Desktop.Rendering;
 /// <summary>
 /// The threshold pass that turns the water layer's summed soft discs into a surface: where the sum
 /// passes <c>THRESHOLD</c> it is water, with an antialiased edge, a lighter rim just inside the
-/// surface, a highlight on the sides facing the light (up and left) and deeper colour inside.
+/// surface, a highlight on the sides facing the light (up and left), deeper colour inside, and a
+/// see-through body.
 /// One source for OpenGL 3.3 and one for OpenGL ES 2 / GL 2.1.
 /// </summary>
 internal static class WaterShader
@@ -22,9 +23,10 @@ internal static class WaterShader
             float facing = slope > 1e-4 ? max(dot(normal / slope, normalize(vec2(-0.45, 0.9))), 0.0) : 0.0;
             float rim = 1.0 - smoothstep(THRESHOLD, THRESHOLD + 0.22, d);
             float depth = smoothstep(THRESHOLD + 0.15, 1.0, d);
-            vec3 colour = mix(waterColour.rgb, waterColour.rgb * 0.72, depth);
-            colour = mix(colour, vec3(1.0), 0.30 * rim + 0.55 * rim * facing * facing);
-            return vec4(colour, inside * waterColour.a);
+            vec3 colour = mix(waterColour.rgb * 1.05, waterColour.rgb * 0.8, depth);
+            colour = mix(colour, vec3(1.0), 0.35 * rim + 0.6 * rim * facing * facing);
+            // The body lets what it covers show through, so a soaked figure stays readable; the rim is solid.
+            return vec4(colour, inside * waterColour.a * (0.7 + 0.3 * rim));
         }
         """;
 
