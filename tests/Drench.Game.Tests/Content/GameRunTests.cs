@@ -94,6 +94,11 @@ public sealed class GameRunTests
         Assert.True(rig.Game.GameInputEnabled);
         Assert.Single(rig.Live<Chunk>());
         Assert.Equal((1, 1), (rig.LevelCompleteRaised, rig.GameOverRaised));
+
+        // What the store wrote at quit, read back from the gameplay bucket's entry.
+        rig.Host.Quit();
+        var stored = Drench.Game.Tests.Core.CoreTestKit.StoredTable(prefs, BucketGameplaySubmodule.BUCKET_KEY);
+        Assert.Equal(3L, Convert.ToInt64(stored[BucketGameplaySubmodule.PROGRESS_MANAGER_LEVEL]));
     }
 
     [Theory]
