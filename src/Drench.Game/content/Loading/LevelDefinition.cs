@@ -24,12 +24,23 @@ public sealed class LevelDefinition
     /// <summary>Where the segment ends, relative to its origin.</summary>
     public Vector2 EndPoint { get; internal set; }
 
+    /// <summary>Ground and walls, in file order.</summary>
     public List<BlockDef> Blocks { get; } = new();
+
+    /// <summary>Pipes, in file order (the order they register with the pipe manager).</summary>
     public List<PipeDef> Pipes { get; } = new();
+
+    /// <summary>Pipe openings, in file order.</summary>
     public List<ExitDef> Exits { get; } = new();
+
     public List<ContainerDef> Containers { get; } = new();
+
+    /// <summary>Hoses, with pipe hoses' bases set to their openings and every rest length filled in.</summary>
     public List<HoseDef> Hoses { get; } = new();
+
     public List<CharacterDef> Characters { get; } = new();
+
+    /// <summary>Scenery without colliders.</summary>
     public List<DecorDef> Decor { get; } = new();
 
     /// <summary>The pointer moves that win the level.</summary>
