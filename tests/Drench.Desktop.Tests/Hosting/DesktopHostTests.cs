@@ -112,4 +112,43 @@ public sealed class DesktopHostTests : IDisposable
         Assert.True(m_world.HasQuit);
         Assert.Equal(1, m_prefs.SaveCount);
     }
+
+    [Fact]
+    public void Drivers_add_input_only_while_focused_step_a_fixed_frame_time_when_asked_and_can_end_the_run()
+    {
+        m_platform.FrameTime = 0.05f;
+        m_platform.Script[1] = input => input.Focused = false;
+        var driver = new ScriptedDriver { StopAfter = 4 };
+        var host = new DesktopHost(m_world, m_platform) { FixedFrameTime = 1f / 60f };
+        host.Add(driver);
+
+        host.Run(100, null, out _);
+
+        // Frame 1 lost the focus: the driver was not asked then, and the world stood still.
+        Assert.Equal(new[] { 0, 2, 3 }, driver.AskedAt);
+        Assert.Equal(4, host.FramesRun);
+        Assert.Equal(1f / 60f, m_world.Time.UnscaledDeltaTime);
+        Assert.Equal(new[] { "Down(1,2)", "Up(1,2)", "Pause(True)", "Pause(False)", "Down(1,2)", "Up(1,2)", "Down(1,2)", "Up(1,2)", "Quit(frame 3)" }, m_platform.Journal);
+    }
+
+    private sealed class ScriptedDriver : IFrameDriver
+    {
+        private int m_presented;
+
+        public int StopAfter { get; init; }
+
+        public List<int> AskedAt { get; } = new();
+
+        public bool IsDone => m_presented >= StopAfter;
+
+        public void BeforeStep(World world, PlatformInput input, float frameTime)
+        {
+            AskedAt.Add(m_presented);
+            // A tap each frame: a press, and its release queued right after it.
+            input.PointerEvents.Add(new PointerEvent(PointerEventKind.Down, new Vector2(1, 2)));
+            input.PointerEvents.Add(new PointerEvent(PointerEventKind.Up, new Vector2(1, 2)));
+        }
+
+        public void AfterPresent(World world, IHostPlatform platform) => m_presented++;
+    }
 }
