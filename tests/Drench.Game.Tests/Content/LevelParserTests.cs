@@ -76,6 +76,8 @@ public sealed class LevelParserTests
     [InlineData(2, "ground floor at 0 -5 size 8 1 size 8 1", 2, "'size' is given twice")]
     [InlineData(2, "ground floor at 0 -5 size -8 1", 2, "ground 'floor': size -8 1 must be above 0 in both directions")]
     [InlineData(2, "ground 9floor at 0 -5 size 8 1", 2, "'9floor' is not a valid name")]
+    [InlineData(2, "ground at 0 -5 size 8 1", 2, "'ground' needs a name before its settings")]
+    [InlineData(8, "1 e at 0 3", 8, "unknown keyword '1'")]
     [InlineData(6, "container tank at -2 -4 size 1 1", 6, "container 'tank': missing setting 'pressure'")]
     [InlineData(6, "container tank at -2 -4 size 1 1 pressure -1", 6, "pressure -1 is impossible (above 0 and at most 10 m/s)")]
     [InlineData(6, "container tank at -2 -4 size 1 1 pressure 12", 6, "pressure 12 is impossible")]

@@ -18,6 +18,9 @@ public sealed partial class LevelParser
     private static readonly LineSettings.Key[] s_characterKeys = { new("at", 2), new("facing", 1) };
     private static readonly LineSettings.Key[] s_decorKeys = { new("at", 2), new("size", 2), new("drift", 2), new("rock", 1), new("seconds", 1) };
 
+    private static readonly Dictionary<string, DecorKind> s_decorKinds =
+        Enum.GetValues<DecorKind>().ToDictionary(k => k.ToString().ToLowerInvariant(), StringComparer.Ordinal);
+
     private static readonly Dictionary<DecorKind, Vector2> s_decorSizes = new()
     {
         [DecorKind.Cloud] = new(1.6f, 0.6f),
@@ -52,7 +55,7 @@ public sealed partial class LevelParser
                 ReadCharacter(keyword, tokens);
                 return true;
         }
-        if (Enum.TryParse<DecorKind>(keyword, ignoreCase: true, out var decor) && keyword == keyword.ToLowerInvariant())
+        if (s_decorKinds.TryGetValue(keyword, out var decor))
         {
             ReadDecor(keyword, decor, tokens);
             return true;
@@ -62,7 +65,7 @@ public sealed partial class LevelParser
 
     private void ReadBlock(string keyword, List<string> tokens)
     {
-        string name = TakeName(keyword, tokens);
+        string name = TakeName(keyword, tokens, s_blockKeys);
         string what = $"{keyword} '{name}'";
         var s = LineSettings.Read(what, tokens, 2, s_blockKeys);
         var size = Positive(what, "size", s.Point("size"));
@@ -71,7 +74,7 @@ public sealed partial class LevelParser
 
     private void ReadPipe(List<string> tokens)
     {
-        string name = TakeName("pipe", tokens);
+        string name = TakeName("pipe", tokens, s_pipeKeys);
         string what = $"pipe '{name}'";
         var s = LineSettings.Read(what, tokens, 2, s_pipeKeys);
         var path = new List<Vector2> { s.Point("from") };
@@ -92,7 +95,7 @@ public sealed partial class LevelParser
 
     private void ReadExit(List<string> tokens)
     {
-        string name = TakeName("exit", tokens);
+        string name = TakeName("exit", tokens, s_exitKeys);
         string what = $"exit '{name}'";
         var s = LineSettings.Read(what, tokens, 2, s_exitKeys);
         string pipe = s.Word("pipe", required: true)!;
@@ -104,7 +107,7 @@ public sealed partial class LevelParser
 
     private void ReadContainer(List<string> tokens)
     {
-        string name = TakeName("container", tokens);
+        string name = TakeName("container", tokens, s_containerKeys);
         string what = $"container '{name}'";
         var s = LineSettings.Read(what, tokens, 2, s_containerKeys);
         var size = Positive(what, "size", s.Point("size"));
@@ -116,7 +119,7 @@ public sealed partial class LevelParser
 
     private void ReadHose(List<string> tokens)
     {
-        string name = TakeName("hose", tokens);
+        string name = TakeName("hose", tokens, s_hoseKeys);
         string what = $"hose '{name}'";
         var s = LineSettings.Read(what, tokens, 2, s_hoseKeys);
         string? container = s.Word("container");
@@ -135,7 +138,7 @@ public sealed partial class LevelParser
 
     private void ReadCharacter(string keyword, List<string> tokens)
     {
-        string name = TakeName(keyword, tokens);
+        string name = TakeName(keyword, tokens, s_characterKeys);
         string what = $"{keyword} '{name}'";
         var s = LineSettings.Read(what, tokens, 2, s_characterKeys);
         string facing = s.Word("facing", "right")!;
@@ -147,7 +150,7 @@ public sealed partial class LevelParser
 
     private void ReadDecor(string keyword, DecorKind kind, List<string> tokens)
     {
-        string name = TakeName(keyword, tokens);
+        string name = TakeName(keyword, tokens, s_decorKeys);
         string what = $"{keyword} '{name}'";
         var s = LineSettings.Read(what, tokens, 2, s_decorKeys);
         var size = Positive(what, "size", s.Point("size", s_decorSizes[kind]));

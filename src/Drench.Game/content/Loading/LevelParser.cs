@@ -121,10 +121,10 @@ public sealed partial class LevelParser
     }
 
     /// <summary>Takes the object's name (the token after the keyword), checking its form and that it is new.</summary>
-    private string TakeName(string keyword, List<string> tokens)
+    private string TakeName(string keyword, List<string> tokens, IReadOnlyList<LineSettings.Key> keys)
     {
-        if (tokens.Count < 2)
-            throw new LevelFormatException($"'{keyword}' needs a name");
+        if (tokens.Count < 2 || keys.Any(k => k.Name == tokens[1]))
+            throw new LevelFormatException($"'{keyword}' needs a name before its settings (e.g. '{keyword} {keyword}1 ...')");
         string name = tokens[1];
         if (!s_name.IsMatch(name))
             throw new LevelFormatException($"'{name}' is not a valid name for a {keyword} (a letter, then letters, digits, '-' or '_')");
