@@ -18,6 +18,9 @@ internal sealed class CaptureScript : IFrameDriver
     public const string WON = "level-complete-won.png";
     public const string FAILED = "level-complete-failed.png";
 
+    /// <summary>How many screenshots a full capture takes.</summary>
+    public const int SHOT_COUNT = 5;
+
     /// <summary>Seconds on a screen before it is taken: its intro has played, and the player has not pressed yet.</summary>
     private const float SCREEN_SETTLE = 0.5f;
 

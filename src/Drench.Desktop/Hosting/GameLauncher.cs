@@ -1,10 +1,6 @@
-using Drench.Desktop.Autoplay;
-using Drench.Desktop.Demo;
-using Drench.Game.Content.Loading;
 using Drench.Desktop.Options;
 using Drench.Engine;
-using Drench.Game.Content.Levels;
-using Drench.Game.Content.Showcase;
+using Drench.Game.Content.Loading;
 using TQCore;
 
 namespace Drench.Desktop.Hosting;
@@ -13,7 +9,7 @@ namespace Drench.Desktop.Hosting;
 /// Turns options into a running game: prepares the folders, checks for a display, builds the world
 /// with the preferences of the data folder, installs the content, runs the host and reports.
 /// </summary>
-internal sealed class GameLauncher
+internal sealed partial class GameLauncher
 {
     public const int EXIT_OK = 0;
     public const int EXIT_FAILURE = 1;
@@ -86,74 +82,8 @@ internal sealed class GameLauncher
             return Fail(screenshotError!);
         if (prefs.HasUnsavedChanges)
             return Fail($"The preferences could not be saved to {prefs.FilePath} (see the messages above)");
-        if (capture is { IsDone: false } || capture?.Errors.Count > 0)
-            return Fail(capture.Errors.Count > 0 ? capture.Errors[0] : $"The capture ended after {capture.Written.Count} of 5 screenshots (frame limit {options.FrameLimit})");
-        if (options.Levels is int wanted && (player?.Tally.Won ?? 0) < wanted)
-            return Fail($"Autoplay won {player?.Tally.Won ?? 0} of the {wanted} levels asked for before the run ended after {host.FramesRun} frames");
-        return EXIT_OK;
-    }
-
-    /// <summary>The automatic player (and the capture script) the options ask for, added to the host.</summary>
-    private AutoPlayer? AddPlayers(DesktopOptions options, LevelLibrary? levels, DesktopHost host, out CaptureScript? capture)
-    {
-        capture = null;
-        if (!options.Autoplay && options.CaptureDir is null)
-            return null;
-        if (levels is null)
-        {
-            m_error.WriteLine("drench: there are no levels to play automatically in this scene");
-            return null;
-        }
-        var player = new AutoPlayer(levels, options.Levels);
-        host.Add(player);
-        // The recorded moves were made at 60 steps a second; a slow frame must not make the finger jump.
-        host.FixedFrameTime = HeadlessPlatform.FRAME_TIME;
-        if (options.CaptureDir is not null)
-        {
-            capture = new CaptureScript(player, Path.GetFullPath(options.CaptureDir));
-            host.Add(capture);
-        }
-        return player;
-    }
-
-    private static IHostPlatform? OpenPlatform(DesktopOptions options, out string? error)
-    {
-        if (options.Headless)
-        {
-            error = null;
-            return new HeadlessPlatform(RaylibPlatform.DEFAULT_WIDTH, RaylibPlatform.DEFAULT_HEIGHT);
-        }
-        return RaylibPlatform.Open(options.Debug, out error);
-    }
-
-    /// <summary>Installs the scene the options ask for; returns the levels when it is the game.</summary>
-    private static Func<World, LevelLibrary?> ContentFor(DesktopOptions options)
-    {
-        if (options.Demo)
-            return static world =>
-            {
-                InstallDemo(world);
-                return null;
-            };
-        if (options.Showcase)
-            return static world =>
-            {
-                FrameworkShowcase.Register(world);
-                FrameworkShowcase.Load(world);
-                return null;
-            };
-        return static world =>
-        {
-            var levels = DrenchGame.Register(world);
-            DrenchGame.LoadFirstScene(world);
-            return levels;
-        };
-    }
-
-    private static void InstallDemo(World world)
-    {
-        DemoScene.Register(world);
-        world.Scenes.LoadSingle(DemoScene.NAME);
+        string? unfinished = Unfinished(options, player, capture, host.FramesRun);
+        return unfinished is null ? EXIT_OK : Fail(unfinished);
     }
 
     private bool TryCreateFolder(string path, string what)

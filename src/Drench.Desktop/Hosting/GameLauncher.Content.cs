@@ -1,0 +1,87 @@
+using Drench.Desktop.Autoplay;
+using Drench.Desktop.Demo;
+using Drench.Desktop.Options;
+using Drench.Engine;
+using Drench.Game.Content.Levels;
+using Drench.Game.Content.Loading;
+using Drench.Game.Content.Showcase;
+
+namespace Drench.Desktop.Hosting;
+
+internal sealed partial class GameLauncher
+{
+    /// <summary>The automatic player (and the capture script) the options ask for, added to the host.</summary>
+    private AutoPlayer? AddPlayers(DesktopOptions options, LevelLibrary? levels, DesktopHost host, out CaptureScript? capture)
+    {
+        capture = null;
+        if (!options.Autoplay && options.CaptureDir is null)
+            return null;
+        if (levels is null)
+        {
+            m_error.WriteLine("drench: there are no levels to play automatically in this scene");
+            return null;
+        }
+        var player = new AutoPlayer(levels, options.Levels);
+        host.Add(player);
+        // The recorded moves were made at 60 steps a second; a slow frame must not make the finger jump.
+        host.FixedFrameTime = HeadlessPlatform.FRAME_TIME;
+        if (options.CaptureDir is not null)
+        {
+            capture = new CaptureScript(player, Path.GetFullPath(options.CaptureDir));
+            host.Add(capture);
+        }
+        return player;
+    }
+
+    private static IHostPlatform? OpenPlatform(DesktopOptions options, out string? error)
+    {
+        if (options.Headless)
+        {
+            error = null;
+            return new HeadlessPlatform(RaylibPlatform.DEFAULT_WIDTH, RaylibPlatform.DEFAULT_HEIGHT);
+        }
+        return RaylibPlatform.Open(options.Debug, out error);
+    }
+
+    /// <summary>Installs the scene the options ask for; returns the levels when it is the game.</summary>
+    private static Func<World, LevelLibrary?> ContentFor(DesktopOptions options)
+    {
+        if (options.Demo)
+            return static world =>
+            {
+                InstallDemo(world);
+                return null;
+            };
+        if (options.Showcase)
+            return static world =>
+            {
+                FrameworkShowcase.Register(world);
+                FrameworkShowcase.Load(world);
+                return null;
+            };
+        return static world =>
+        {
+            var levels = DrenchGame.Register(world);
+            DrenchGame.LoadFirstScene(world);
+            return levels;
+        };
+    }
+
+    /// <summary>What the scripted player did not get done (null when it did, or there is none).</summary>
+    private static string? Unfinished(DesktopOptions options, AutoPlayer? player, CaptureScript? capture, int frames)
+    {
+        if (capture is not null && capture.Errors.Count > 0)
+            return capture.Errors[0];
+        if (capture is { IsDone: false })
+            return $"The capture ended after {capture.Written.Count} of {CaptureScript.SHOT_COUNT} screenshots, after {frames} frames";
+        if (options.Levels is int wanted && (player?.Tally.Won ?? 0) < wanted)
+            return $"Autoplay won {player?.Tally.Won ?? 0} of the {wanted} levels asked for before the run ended after {frames} frames";
+        return null;
+    }
+
+    private static void InstallDemo(World world)
+    {
+        DemoScene.Register(world);
+        world.Scenes.LoadSingle(DemoScene.NAME);
+    }
+}
