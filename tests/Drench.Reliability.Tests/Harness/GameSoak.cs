@@ -7,10 +7,11 @@ namespace Drench.Reliability.Tests.Harness;
 /// <summary>
 /// The whole game, headless, taken through level load/reset cycles. By default each cycle resets
 /// the game as the level-complete screen's button does and steps until the level is up again (its
-/// segment built, its pipes grouped). With autoplay each cycle instead plays the level's recorded
-/// solution to its end and presses the level-complete screen's button, so the run goes on from
-/// level to level. Either way the level then runs <see cref="FRAMES_PER_CYCLE"/> frames before the
-/// figures are taken. Callback exceptions propagate.
+/// segment built, its pipes grouped), and lets it run <see cref="FRAMES_PER_CYCLE"/> frames so the
+/// water flows. With autoplay each cycle instead plays the level's recorded solution to its end and
+/// presses the level-complete screen's button, so the run goes on from level to level, and the
+/// figures are taken as soon as the next level is up: a recorded solution expects the level as it
+/// is when it appears, not after its hoses have sprayed for a while. Callback exceptions propagate.
 /// </summary>
 internal sealed class GameSoak : IDisposable
 {
@@ -34,15 +35,13 @@ internal sealed class GameSoak : IDisposable
             if (!m_autoplay.WaitForLevel())
                 throw new InvalidOperationException("the first level did not come up after play was pressed");
             m_manager = GameManager.Instance!;
+            return;
         }
-        else
-        {
-            DrenchGame.Register(m_host.World);
-            DrenchGame.LoadFirstScene(m_host.World);
-            StepUntilLevelIsUp("the first scene");
-            m_manager = GameManager.Instance!;
-            m_manager.StartGame();
-        }
+        DrenchGame.Register(m_host.World);
+        DrenchGame.LoadFirstScene(m_host.World);
+        StepUntilLevelIsUp("the first scene");
+        m_manager = GameManager.Instance!;
+        m_manager.StartGame();
         m_host.Step(FRAMES_PER_CYCLE);
     }
 
@@ -58,13 +57,11 @@ internal sealed class GameSoak : IDisposable
         {
             if (!m_autoplay.PlayLevel() || !m_autoplay.WaitForLevel())
                 throw new InvalidOperationException($"autoplay could not finish level {m_autoplay.LevelName} or bring up the next: " + string.Join(" | ", m_host.Log.Messages(LogLevel.Error).Take(5)));
+            return;
         }
-        else
-        {
-            m_manager.ResetGame();
-            // The reset forgets the pipes at once and builds the level again a few frames later.
-            StepUntilLevelIsUp("a reset");
-        }
+        m_manager.ResetGame();
+        // The reset forgets the pipes at once and builds the level again a few frames later.
+        StepUntilLevelIsUp("a reset");
         m_host.Step(FRAMES_PER_CYCLE);
     }
 
