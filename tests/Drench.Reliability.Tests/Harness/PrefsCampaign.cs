@@ -7,10 +7,11 @@ namespace Drench.Reliability.Tests.Harness;
 /// use is reported (naming the file) and moved aside byte for byte, never deleted; every entry the
 /// reference reading finds intact is kept with its exact value and nothing else of the original is;
 /// a sound file is left alone; and the next save writes a file that opens cleanly with all of it.
+/// Some cases also boot the whole game on the damaged file.
 /// </summary>
 internal sealed class PrefsCampaign : IFuzzCampaign
 {
-    /// <summary>The two inputs that need no mutation; every seed also runs through them in turn.</summary>
+    /// <summary>The two inputs that need no mutation; consecutive seeds walk through them along with the mutation kinds.</summary>
     public const string MISSING = "Missing";
     public const string EMPTY = "Empty";
 
