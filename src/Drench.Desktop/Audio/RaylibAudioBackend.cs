@@ -17,6 +17,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private readonly Dictionary<AudioClip, Sound> m_sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> m_voices = new();
+    private bool m_paused;
 
     private sealed class Voice
     {
@@ -65,6 +66,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         m_voices[voiceId] = voice;
         Play(voice);
+        if (m_paused)
+            Raylib.PauseSound(voice.Sound);
     }
 
     public void UpdateVoice(int voiceId, float volume, float pitch, bool loop)
@@ -86,9 +89,29 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Release(voice);
     }
 
+    /// <summary>
+    /// Holds every voice where it is while the game is away (the window lost the focus; the game
+    /// stands still then too) and lets them go on when it is back.
+    /// </summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == m_paused)
+            return;
+        m_paused = paused;
+        foreach (var voice in m_voices.Values)
+        {
+            if (paused)
+                Raylib.PauseSound(voice.Sound);
+            else
+                Raylib.ResumeSound(voice.Sound);
+        }
+    }
+
     /// <summary>Starts looping voices again that have run out; once a frame.</summary>
     public void Update()
     {
+        if (m_paused)
+            return;
         foreach (var voice in m_voices.Values)
         {
             if (!voice.Loop || Raylib.IsSoundPlaying(voice.Sound))

@@ -4,10 +4,10 @@ using Drench.Fluids;
 
 namespace Drench.Desktop.Demo;
 
-/// <summary>The demo's canvas: a title panel, a bar filling with the water in the scene, and a button that turns the water off and on.</summary>
+/// <summary>The demo's canvas: a title panel, a bar filling with the water in the scene, and a button that turns the water (and its sound) off and on.</summary>
 internal static class DemoCanvas
 {
-    public static void Build(FluidEmitter emitter)
+    public static void Build(FluidEmitter emitter, AudioSource water)
     {
         var root = new GameObject("Canvas");
         root.AddComponent<RectTransform>().Stretch();
@@ -34,10 +34,16 @@ internal static class DemoCanvas
         Label(Element("Caption", buttonGo.Transform, new Vector2(0.5f, 0.5f), new Vector2(600f, 160f), Vector2.Zero), "Water off", 72);
         var caption = buttonGo.GetComponentInChildren<Text>()!;
         float speed = emitter.Speed;
+        var click = DemoSounds.Click();
         button.OnClick.AddListener(() =>
         {
             emitter.Speed = emitter.Speed > 0f ? 0f : speed;
             caption.Content = emitter.Speed > 0f ? "Water off" : "Water on";
+            water.PlayOneShot(click);
+            if (emitter.Speed > 0f)
+                water.Play();
+            else
+                water.Stop();
         });
     }
 

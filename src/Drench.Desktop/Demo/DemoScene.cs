@@ -7,7 +7,7 @@ namespace Drench.Desktop.Demo;
 /// <summary>
 /// The desktop program's own small scene (<c>--demo</c>): a pipe pours water into a basin, a hose
 /// swings on a circling head, a canvas shows a title, a fill bar and a button that turns the water
-/// off and on, and a pale disc follows the held pointer. It shows what the renderer draws without
+/// off and on (with a click and the loop of its rush), and a pale disc follows the held pointer. It shows what the renderer draws without
 /// the game's content.
 /// </summary>
 internal static class DemoScene
@@ -54,6 +54,11 @@ internal static class DemoScene
         emitter.m_width = 0.3f;
         emitter.m_lifetime = 8f;
         var particles = nozzle.AddComponent<ParticleRenderer>();
+        var rush = nozzle.AddComponent<AudioSource>();
+        rush.Clip = DemoSounds.Water();
+        rush.Loop = true;
+        rush.Volume = 0.35f;
+        rush.PlayOnAwake = true;
 
         var fluid = new GameObject("Water").AddComponent<FluidRenderer>();
         fluid.ParticleRenderers = new[] { particles };
@@ -70,7 +75,7 @@ internal static class DemoScene
         marker.GetComponent<ShapeRenderer>()!.Enabled = false;
         marker.AddComponent<DemoPointerMarker>();
 
-        DemoCanvas.Build(emitter);
+        DemoCanvas.Build(emitter, rush);
         new GameObject("Run counter").AddComponent<DemoRunCounter>();
     }
 

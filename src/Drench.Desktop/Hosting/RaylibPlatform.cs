@@ -80,6 +80,7 @@ internal sealed class RaylibPlatform : IHostPlatform
             Raylib.ToggleBorderlessWindowed();
         ReadPointer(input);
         m_renderer.Shake.Advance(frameTime);
+        m_audio?.SetPaused(!input.Focused);
         m_audio?.Update();
         return frameTime;
     }
