@@ -43,4 +43,30 @@ internal static class CanvasGeometry
         float sweep = 360f * Math.Clamp(amount, 0f, 1f);
         return clockwise ? (from, from + sweep) : (from - sweep, from);
     }
+
+    /// <summary>
+    /// The corners of a panel that are rounded when it lies on <paramref name="backing"/> (the
+    /// panel it is drawn on, or null): all of them, except those that sit on the backing's edge
+    /// away from its corners — a band across the top of a card is rounded where the card is and
+    /// square where it meets the card's sides. Both rectangles are top-left pixels.
+    /// </summary>
+    public static Corners RoundedCorners(Rect panel, Rect? backing, float tolerance = 1.5f)
+    {
+        if (backing is not { } b)
+            return Corners.All;
+        var result = Corners.None;
+        if (Rounded(panel.X, panel.Y, b, tolerance)) result |= Corners.TopLeft;
+        if (Rounded(panel.XMax, panel.Y, b, tolerance)) result |= Corners.TopRight;
+        if (Rounded(panel.X, panel.YMax, b, tolerance)) result |= Corners.BottomLeft;
+        if (Rounded(panel.XMax, panel.YMax, b, tolerance)) result |= Corners.BottomRight;
+        return result;
+    }
+
+    private static bool Rounded(float x, float y, Rect b, float tolerance)
+    {
+        bool onLeftOrRight = MathF.Abs(x - b.X) <= tolerance || MathF.Abs(x - b.XMax) <= tolerance;
+        bool onTopOrBottom = MathF.Abs(y - b.Y) <= tolerance || MathF.Abs(y - b.YMax) <= tolerance;
+        // A corner of the backing, or clear of its edges: rounded. On one edge only: square.
+        return onLeftOrRight == onTopOrBottom;
+    }
 }

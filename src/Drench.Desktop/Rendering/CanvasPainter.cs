@@ -21,6 +21,7 @@ internal sealed class CanvasPainter : IDisposable
     private static readonly EngineColor s_grey = new(0.62f, 0.64f, 0.67f);
 
     private readonly List<UIDrawItem> m_items = new();
+    private readonly Dictionary<Graphic, Rect> m_panels = new(ReferenceEqualityComparer.Instance);
     private readonly CanvasFont m_font;
 
     public CanvasPainter()
@@ -36,6 +37,7 @@ internal sealed class CanvasPainter : IDisposable
         if (ui is null)
             return;
         ui.BuildDrawList(m_items);
+        m_panels.Clear();
         foreach (var item in m_items)
         {
             var control = FindControl(item.Graphic, out bool isFace);
@@ -69,7 +71,7 @@ internal sealed class CanvasPainter : IDisposable
         return null;
     }
 
-    private static void DrawImage(Image image, in UIDrawItem item, float shadowDepth, Vector2 move, bool greyed, int width, int height)
+    private void DrawImage(Image image, in UIDrawItem item, float shadowDepth, Vector2 move, bool greyed, int width, int height)
     {
         var colour = greyed ? EngineColor.Lerp(item.Color, s_grey.WithAlpha(item.Color.A), ButtonLook.DISABLED_GREY) : item.Color;
         var drawRect = image.GetDrawRect(item.ScreenRect, out _);
@@ -93,21 +95,24 @@ internal sealed class CanvasPainter : IDisposable
         }
 
         float radius = CanvasGeometry.CornerRadius(drawRect, item.Scale, CORNER_RADIUS, width);
+        var corners = CanvasGeometry.RoundedCorners(rect, Backing(image));
+        m_panels[image] = rect;
         if (shadowDepth > 0f)
         {
             var dark = RaylibShapeSink.ToRaylib(new EngineColor(colour.R * 0.6f, colour.G * 0.6f, colour.B * 0.62f, colour.A));
-            Panel(new Rect(rect.X, rect.Y + shadowDepth, rect.Width, rect.Height), radius, dark);
+            PanelPainter.Fill(new Rect(rect.X, rect.Y + shadowDepth, rect.Width, rect.Height), radius, corners, dark);
         }
-        Panel(rect, radius, c);
+        PanelPainter.Fill(rect, radius, corners, c);
     }
 
-    private static void Panel(Rect rect, float radius, Raylib_cs.Color colour)
+    /// <summary>Where the nearest enclosing image was drawn this frame (top-left pixels), or null.</summary>
+    private Rect? Backing(Image image)
     {
-        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
-        if (radius < 1f)
-            Raylib.DrawRectangleRec(r, colour);
-        else
-            Raylib.DrawRectangleRounded(r, 2f * radius / MathF.Min(rect.Width, rect.Height), 8, colour);
+        for (var t = image.Transform.Parent; t is not null; t = t.Parent)
+            foreach (var graphic in t.GameObject.GetComponents<Image>())
+                if (m_panels.TryGetValue(graphic, out var rect))
+                    return rect;
+        return null;
     }
 
     private static void DrawPie(Image image, Rect rect, Raylib_cs.Color colour)

@@ -36,4 +36,17 @@ public class CanvasGeometryTests
     [InlineData(540f, 200f, 0.5f, 0f)]      // as wide as the window: square corners
     public void Panels_round_their_corners_except_across_the_whole_window(float w, float h, float scale, float expected) =>
         Assert.Equal(expected, CanvasGeometry.CornerRadius(new Rect(0, 0, w, h), scale, 30f, 540f), 3);
+
+    [Fact]
+    public void Panels_on_a_panel_stay_square_where_they_meet_its_sides_and_round_where_they_share_its_corners()
+    {
+        var card = new Rect(40, 200, 460, 500);
+
+        // A band across the card's top, a free button inside it, a strip down its left side.
+        Assert.Equal(Corners.TopLeft | Corners.TopRight, CanvasGeometry.RoundedCorners(new Rect(40, 200, 460, 150), card));
+        Assert.Equal(Corners.All, CanvasGeometry.RoundedCorners(new Rect(120, 550, 300, 100), card));
+        Assert.Equal(Corners.TopLeft | Corners.BottomLeft, CanvasGeometry.RoundedCorners(new Rect(40, 200, 20, 500), card));
+        Assert.Equal(Corners.All, CanvasGeometry.RoundedCorners(card, null));
+        Assert.Equal(Corners.All, CanvasGeometry.RoundedCorners(card, card));
+    }
 }
