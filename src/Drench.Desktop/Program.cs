@@ -13,4 +13,13 @@ if (parsed.Options!.ShowHelp)
     Console.WriteLine(OptionParser.HELP_TEXT);
     return GameLauncher.EXIT_OK;
 }
-return new GameLauncher(Console.Error).Run(parsed.Options);
+try
+{
+    return new GameLauncher(Console.Error).Run(parsed.Options);
+}
+catch (Exception ex)
+{
+    // The launcher logs and saves a crash of the game itself; this is what fails around it (start-up, clean-up).
+    Console.Error.WriteLine($"drench: crashed: {ex}");
+    return GameLauncher.EXIT_CRASH;
+}

@@ -7,7 +7,7 @@ namespace Drench.Desktop.Hosting;
 /// <summary>
 /// The frame loop of the desktop game: feeds the platform's input, size, focus and close request to
 /// the world, steps it with the measured frame time and has the platform draw it. Ends on the frame
-/// limit, a closed window or <see cref="Application.Quit"/>, then quits the world and saves the
+/// limit, a closed window, a stop signal or <see cref="Application.Quit"/>, then quits the world and saves the
 /// preferences, so that every way out saves. While the window is unfocused or minimised the world
 /// is paused: it hears the pause, and it is not stepped until it hears the resume, the way a phone
 /// suspends a game in the background (so a level does not play on unseen).
@@ -45,6 +45,9 @@ internal sealed class DesktopHost
     /// </summary>
     public float? FixedFrameTime { get; set; }
 
+    /// <summary>When set, a stop signal ends the loop before the next frame, the way closing the window does.</summary>
+    public ExitSignals? Signals { get; set; }
+
     /// <summary>The frame times of this run.</summary>
     public FrameStats Stats { get; } = new();
 
@@ -60,6 +63,8 @@ internal sealed class DesktopHost
     {
         while (frameLimit is null || FramesRun < frameLimit)
         {
+            if (Signals is { IsRequested: true })
+                break;
             m_input.Clear();
             float frameTime = m_platform.BeginFrame(m_input);
             long started = Stopwatch.GetTimestamp();

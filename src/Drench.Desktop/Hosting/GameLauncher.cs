@@ -14,6 +14,7 @@ internal sealed partial class GameLauncher
     public const int EXIT_OK = 0;
     public const int EXIT_FAILURE = 1;
     public const int EXIT_USAGE = 2;
+    public const int EXIT_CRASH = CrashGuard.EXIT_CRASH;
 
     /// <summary>The version the game reports as the application's.</summary>
     public const string APP_VERSION = "0.0.1.0";
@@ -58,7 +59,20 @@ internal sealed partial class GameLauncher
         world.Random.InitState(options.Seed ?? System.Random.Shared.Next());
         var prefs = new FilePreferenceStorage(dataDir);
         world.Prefs = prefs;
+        using var crashGuard = new CrashGuard(dataDir, world, m_error);
+        using var signals = new ExitSignals();
+        try
+        {
+            return RunWorld(options, world, prefs, signals, screenshot);
+        }
+        catch (Exception ex)
+        {
+            return crashGuard.Handle(ex);
+        }
+    }
 
+    private int RunWorld(DesktopOptions options, World world, FilePreferenceStorage prefs, ExitSignals signals, string? screenshot)
+    {
         using var platform = OpenPlatform(options, out string? windowError);
         if (platform is null)
             return Fail(windowError!);
@@ -67,7 +81,7 @@ internal sealed partial class GameLauncher
         var levels = (m_installContent ?? ContentFor(options))(world);
         platform.Attach(world);
 
-        var host = new DesktopHost(world, platform);
+        var host = new DesktopHost(world, platform) { Signals = signals };
         host.SystemBackPressed += CoreEvents.SendSystemBackPressedEvent;
         host.Add(new ViewportRefit());
         using var player = AddPlayers(options, levels, host, out var capture);
@@ -82,6 +96,12 @@ internal sealed partial class GameLauncher
             return Fail(screenshotError!);
         if (prefs.HasUnsavedChanges)
             return Fail($"The preferences could not be saved to {prefs.FilePath} (see the messages above)");
+        // Asked to stop from outside: what the run was meant to get done is not owed any more.
+        if (signals.Received is string signal)
+        {
+            m_error.WriteLine($"drench: stopped by {signal} after {host.FramesRun} frames; progress saved");
+            return EXIT_OK;
+        }
         string? unfinished = Unfinished(options, player, capture, host.FramesRun);
         return unfinished is null ? EXIT_OK : Fail(unfinished);
     }

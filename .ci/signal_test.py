@@ -1,0 +1,66 @@
+#!/usr/bin/env python3
+"""Each stop signal saves like a quit: starts a long headless run in a fresh data folder, sends the
+signal after about a second, and expects exit code 0 and a saved boot counter that rose by one.
+
+usage: signal_test.py DRENCH.dll WORK_FOLDER
+"""
+import os
+import signal
+import subprocess
+import sys
+import time
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from check_progress import read_bucket  # noqa: E402
+
+SIGNALS = [signal.SIGTERM, signal.SIGINT, signal.SIGHUP]
+RUNS_PER_SIGNAL = 2
+
+
+def boot_count(prefs):
+    if not os.path.exists(prefs):
+        return 0
+    return int(read_bucket(prefs, "BUCKET_USE_STATS").get("stats_boot_count", 0))
+
+
+def main():
+    if len(sys.argv) != 3:
+        print(__doc__.strip().splitlines()[-1], file=sys.stderr)
+        return 2
+    program, work = sys.argv[1:]
+    failures = 0
+    for sig in SIGNALS:
+        data = os.path.join(work, f"signal-{sig.name}")
+        prefs = os.path.join(data, "prefs.json")
+        for run in range(1, RUNS_PER_SIGNAL + 1):
+            before = boot_count(prefs)
+            # A child of python starts with the default SIGINT action, unlike a background job of a
+            # non-interactive shell, which would have Ctrl-C ignored.
+            proc = subprocess.Popen(["dotnet", program, "--headless", "--frames", "100000", "--data-dir", data],
+                                    stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True,
+                                    restore_signals=True)
+            time.sleep(1.0)
+            proc.send_signal(sig)
+            try:
+                _, err = proc.communicate(timeout=30)
+            except subprocess.TimeoutExpired:
+                proc.kill()
+                _, err = proc.communicate()
+                print(f"FAIL: {sig.name} run {run}: still running 30 s after the signal")
+                failures += 1
+                continue
+            after = boot_count(prefs)
+            ok = proc.returncode == 0 and after == before + 1 and f"stopped by {sig.name}" in err
+            print(f"{sig.name} run {run}: exit {proc.returncode}, boot count {before} -> {after}: {'ok' if ok else 'FAIL'}")
+            if not ok:
+                print(err.strip())
+                failures += 1
+    if failures:
+        print(f"FAIL: {failures} signal runs did not end cleanly with the boot saved")
+        return 1
+    print(f"signals: {len(SIGNALS) * RUNS_PER_SIGNAL} runs, each exited 0 and saved its boot")
+    return 0
+
+
+if __name__ == "__main__":
+    sys.exit(main())
