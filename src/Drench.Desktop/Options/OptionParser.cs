@@ -24,14 +24,14 @@ internal static class OptionParser
                 inlineValue = arg[(eq + 1)..];
             }
 
-            var spec = OptionTable.Find(name);
-            if (spec is null)
+            var option = OptionTable.Find(name);
+            if (option is null)
                 return OptionParseResult.Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
-            if (!seen.Add(spec.Name))
-                return OptionParseResult.Fail($"{spec.Name} is given more than once");
+            if (!seen.Add(option.Name))
+                return OptionParseResult.Fail($"{option.Name} is given more than once");
 
             string? value = inlineValue;
-            if (!spec.TakesValue)
+            if (!option.TakesValue)
             {
                 if (inlineValue is not null)
                     return OptionParseResult.Fail($"{name} takes no value");
@@ -42,10 +42,10 @@ internal static class OptionParser
                 if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     value = args[++i];
                 if (string.IsNullOrEmpty(value))
-                    return OptionParseResult.Fail($"{name} needs a value ({ValueName(spec)})");
+                    return OptionParseResult.Fail($"{name} needs a value ({ValueName(option)})");
             }
 
-            var (updated, error) = spec.Apply(options, value!);
+            var (updated, error) = option.Apply(options, value!);
             if (error is not null)
                 return OptionParseResult.Fail(error);
             options = updated;
@@ -71,7 +71,7 @@ internal static class OptionParser
         return OptionParseResult.Ok(o);
     }
 
-    private static string ValueName(OptionSpec spec) => spec.ValueName switch
+    private static string ValueName(OptionDefinition option) => option.ValueName switch
     {
         "PATH" => "a .png path",
         "DIR" => "a folder",

@@ -5,51 +5,51 @@ namespace Drench.Desktop.Options;
 /// <summary>Every option the program knows, in the order <c>--help</c> lists them.</summary>
 internal static class OptionTable
 {
-    public static readonly IReadOnlyList<OptionSpec> All = new[]
+    public static readonly IReadOnlyList<OptionDefinition> All = new[]
     {
-        new OptionSpec("--frames", "N", "run N frames (N >= 1), then quit cleanly (saving as on any quit)",
+        new OptionDefinition("--frames", "N", "run N frames (N >= 1), then quit cleanly (saving as on any quit)",
             (o, v) => Count(v, "--frames", "frame", n => o with { Frames = n })),
-        new OptionSpec("--screenshot", "PATH", "save the last frame as a PNG file (folders are created)",
+        new OptionDefinition("--screenshot", "PATH", "save the last frame as a PNG file (folders are created)",
             (o, v) => Png(v, "--screenshot") ?? (o with { ScreenshotPath = v }, null)),
-        new OptionSpec("--data-dir", "DIR", "folder of prefs.json (default: $XDG_DATA_HOME/drench,\n  else ~/.local/share/drench)",
+        new OptionDefinition("--data-dir", "DIR", "folder of prefs.json (default: $XDG_DATA_HOME/drench,\n  else ~/.local/share/drench)",
             (o, v) => (o with { DataDir = v }, null)),
-        OptionSpec.Switch("--headless", "run the same game loop without a window or sound, in fixed\n  1/60 s steps as fast as possible (600 frames unless --frames)",
+        OptionDefinition.Switch("--headless", "run the same game loop without a window or sound, in fixed\n  1/60 s steps as fast as possible (600 frames unless --frames)",
             o => o with { Headless = true }),
-        new OptionSpec("--seed", "N", "seed of the game's random generator",
+        new OptionDefinition("--seed", "N", "seed of the game's random generator",
             (o, v) => TryParseInt(v, out int seed) ? (o with { Seed = seed }, null) : (o, $"--seed needs a whole number, got '{v}'")),
-        OptionSpec.Switch("--autoplay", "play the shipped solutions of the current and following levels\n  through the pointer, as a player would",
+        OptionDefinition.Switch("--autoplay", "play the shipped solutions of the current and following levels\n  through the pointer, as a player would",
             o => o with { Autoplay = true }),
-        new OptionSpec("--levels", "N", "with --autoplay: quit once N levels are won; the exit code is 0\n  only if all N were won",
+        new OptionDefinition("--levels", "N", "with --autoplay: quit once N levels are won; the exit code is 0\n  only if all N were won",
             (o, v) => Count(v, "--levels", "level", n => o with { Levels = n })),
-        OptionSpec.Switch("--stats", "print the frame time median and worst at exit", o => o with { Stats = true }),
-        OptionSpec.Switch("--debug", "draw the debug lines over the world", o => o with { Debug = true }),
-        new OptionSpec("--capture", "DIR", "play the first levels and save screenshots of the start screen,\n  water on an enemy, a fallen enemy and both level-end forms into DIR",
+        OptionDefinition.Switch("--stats", "print the frame time median and worst at exit", o => o with { Stats = true }),
+        OptionDefinition.Switch("--debug", "draw the debug lines over the world", o => o with { Debug = true }),
+        new OptionDefinition("--capture", "DIR", "play the first levels and save screenshots of the start screen,\n  water on an enemy, a fallen enemy and both level-end forms into DIR",
             (o, v) => (o with { CaptureDir = v }, null)),
-        OptionSpec.Switch("--showcase", "open the framework showcase (economy, progress, cosmetics, rankings)\n  instead of the game", o => o with { Showcase = true }),
-        OptionSpec.Switch("--demo", "open the small desktop demo scene instead of the game", o => o with { Demo = true }),
-        OptionSpec.Switch("--help", "show this text", o => o with { ShowHelp = true }),
+        OptionDefinition.Switch("--showcase", "open the framework showcase (economy, progress, cosmetics, rankings)\n  instead of the game", o => o with { Showcase = true }),
+        OptionDefinition.Switch("--demo", "open the small desktop demo scene instead of the game", o => o with { Demo = true }),
+        OptionDefinition.Switch("--help", "show this text", o => o with { ShowHelp = true }),
     };
 
     /// <summary>The option called <paramref name="name"/> (<c>-h</c> is <c>--help</c>), or null.</summary>
-    public static OptionSpec? Find(string name)
+    public static OptionDefinition? Find(string name)
     {
         if (name == "-h")
             name = "--help";
-        foreach (var spec in All)
-            if (spec.Name == name)
-                return spec;
+        foreach (var option in All)
+            if (option.Name == name)
+                return option;
         return null;
     }
 
     public static string HelpText()
     {
         var text = new System.Text.StringBuilder("Usage: drench [options]\n\n");
-        foreach (var spec in All)
+        foreach (var option in All)
         {
-            string head = spec.ValueName is null ? spec.Name : $"{spec.Name} {spec.ValueName}";
-            if (spec.Name == "--help")
+            string head = option.ValueName is null ? option.Name : $"{option.Name} {option.ValueName}";
+            if (option.Name == "--help")
                 head = "--help, -h";
-            var lines = spec.Help.Split('\n');
+            var lines = option.Help.Split('\n');
             text.Append("  ").Append(head.PadRight(18)).Append(' ').Append(lines[0]).Append('\n');
             for (int i = 1; i < lines.Length; i++)
                 text.Append(new string(' ', 21)).Append(lines[i].TrimStart()).Append('\n');

@@ -86,8 +86,8 @@ public class OptionParserTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var spec in OptionTable.All)
-            Assert.Contains(spec.ValueName is null ? spec.Name : $"{spec.Name} {spec.ValueName}", OptionParser.HELP_TEXT);
+        foreach (var option in OptionTable.All)
+            Assert.Contains(option.ValueName is null ? option.Name : $"{option.Name} {option.ValueName}", OptionParser.HELP_TEXT);
         foreach (var option in new[] { "--frames N", "--screenshot PATH", "--data-dir DIR", "--headless", "--seed N", "--autoplay", "--levels N", "--stats", "--debug", "--help, -h" })
             Assert.Contains(option, OptionParser.HELP_TEXT);
     }

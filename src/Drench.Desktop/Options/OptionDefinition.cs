@@ -4,7 +4,7 @@ namespace Drench.Desktop.Options;
 /// One command-line option: its name, the placeholder of its value (null for a switch), the help
 /// line, and how it changes the options (returning an error message for a bad value).
 /// </summary>
-internal sealed record OptionSpec(
+internal sealed record OptionDefinition(
     string Name,
     string? ValueName,
     string Help,
@@ -13,6 +13,6 @@ internal sealed record OptionSpec(
     public bool TakesValue => ValueName is not null;
 
     /// <summary>A switch without a value.</summary>
-    public static OptionSpec Switch(string name, string help, Func<DesktopOptions, DesktopOptions> apply) =>
+    public static OptionDefinition Switch(string name, string help, Func<DesktopOptions, DesktopOptions> apply) =>
         new(name, null, help, (o, _) => (apply(o), null));
 }
