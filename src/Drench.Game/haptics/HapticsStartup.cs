@@ -1,15 +1,11 @@
 using Drench.Engine;
-using TQCore;
 using TQCore.Interface;
 
 namespace TQHaptics.Haptics;
 
-/// <summary>Plugs the haptics manager into the start-up sequence's haptics step.</summary>
+/// <summary>Builds the haptics manager for the start-up sequence's haptics step (its default factory).</summary>
 public static class HapticsStartup
 {
-    /// <summary>Makes start-up add an initialised <see cref="HapticsManager"/> to its "Haptics" object.</summary>
-    public static void Install() => Bootstrap.HapticsManagerFactory = Create;
-
     /// <summary>Adds a <see cref="HapticsManager"/> to <paramref name="haptics"/> and initialises it.</summary>
     public static IHapticsManager Create(GameObject haptics)
     {

@@ -25,8 +25,6 @@ public class StartUpWiringTests : IDisposable
     {
         var prefs = new MemoryPreferenceStorage();
         using var host = new HeadlessHost(prefs);
-        AudioStartup.Install();
-        HapticsStartup.Install();
         var bridge = new RecordingAndroidBridge(2048);
         AndroidBridge.Current = bridge;
         using (host.World.BuildBatch())
