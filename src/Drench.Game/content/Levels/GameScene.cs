@@ -2,6 +2,7 @@ using System.Numerics;
 using Drench.Engine;
 using Drench.Game.Content.Loading;
 using Drench.Game.Content.Templates;
+using TQAudio;
 using TQAudio.Interface;
 using TQCore;
 using TQCore.Interface;
@@ -57,6 +58,9 @@ internal static class GameScene
         canvas.Name = "GameCanvas";
         var statistics = new GameObject("Statistics");
         statistics.AddComponent<StatisticsStartup>();
+        // Every press on a control clicks, as the effects switch allows.
+        var buttonSounds = new GameObject("AudioAutoButton");
+        buttonSounds.AddComponent<AudioAutoButton>();
         var progress = Manager<GameProgressManager>();
         var screens = Manager<ScreenManager>();
         var pipes = Manager<PipeManager>();
@@ -68,7 +72,7 @@ internal static class GameScene
         game.m_fluidRenderer = game.GameObject.AddComponent<CustomFluidRenderer>();
         game.m_fluidRenderer.m_fluidColour = LevelPalette.Water;
 
-        var held = new[] { camera, canvas, statistics, progress.GameObject, screens.GameObject, pipes.GameObject, scenario.GameObject, game.GameObject };
+        var held = new[] { camera, canvas, statistics, buttonSounds, progress.GameObject, screens.GameObject, pipes.GameObject, scenario.GameObject, game.GameObject };
         foreach (var go in held)
             go.SetActive(false);
         bootstrap.m_sceneExecutionOrder = held;
