@@ -12,6 +12,9 @@ public sealed partial class Physics2DWorld
     private readonly List<int> m_sweepOrder = new();
     private readonly List<(Collider2D Self, Collider2D Other, bool Enter)> m_triggerEvents = new();
 
+    private static readonly Action<Behaviour, Collider2D> s_enter2D = static (b, other) => b.OnTriggerEnter2D(other);
+    private static readonly Action<Behaviour, Collider2D> s_exit2D = static (b, other) => b.OnTriggerExit2D(other);
+
     private readonly record struct TriggerPair(Collider2D A, Collider2D B, long Key);
 
     private struct ShapeEntry
@@ -112,21 +115,6 @@ public sealed partial class Physics2DWorld
         });
     }
 
-    private void DeliverTrigger(Collider2D self, Collider2D other, bool enter)
-    {
-        if (self.IsDestroyed)
-            return;
-        var go = self.GameObject;
-        if (go.IsDestroyed || !go.ActiveInHierarchy)
-            return;
-        foreach (var component in go.Components.ToArray())
-        {
-            if (component is not Behaviour b || !b.IsActiveAndEnabled)
-                continue;
-            if (enter)
-                World.Guard(b, () => b.OnTriggerEnter2D(other));
-            else
-                World.Guard(b, () => b.OnTriggerExit2D(other));
-        }
-    }
+    private void DeliverTrigger(Collider2D self, Collider2D other, bool enter) =>
+        TriggerReports.Deliver(World, self, other, enter ? s_enter2D : s_exit2D);
 }

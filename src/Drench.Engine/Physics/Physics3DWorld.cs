@@ -8,6 +8,9 @@ namespace Drench.Engine;
 /// </summary>
 public sealed class Physics3DWorld : EngineSystem
 {
+    private static readonly Action<Behaviour, Collider> s_enter = static (b, other) => b.OnTriggerEnter(other);
+    private static readonly Action<Behaviour, Collider> s_exit = static (b, other) => b.OnTriggerExit(other);
+
     private readonly List<Collider> m_colliders = new();
     private readonly List<(Collider A, Collider B)> m_touching = new();
     private readonly List<(Collider A, Collider B)> m_now = new();
@@ -80,21 +83,6 @@ public sealed class Physics3DWorld : EngineSystem
             Deliver(self, other, enter);
     }
 
-    private void Deliver(Collider self, Collider other, bool enter)
-    {
-        if (self.IsDestroyed)
-            return;
-        var go = self.GameObject;
-        if (go.IsDestroyed || !go.ActiveInHierarchy)
-            return;
-        foreach (var component in go.Components.ToArray())
-        {
-            if (component is not Behaviour b || !b.IsActiveAndEnabled)
-                continue;
-            if (enter)
-                World.Guard(b, () => b.OnTriggerEnter(other));
-            else
-                World.Guard(b, () => b.OnTriggerExit(other));
-        }
-    }
+    private void Deliver(Collider self, Collider other, bool enter) =>
+        TriggerReports.Deliver(World, self, other, enter ? s_enter : s_exit);
 }
