@@ -55,7 +55,7 @@ public sealed class PopUpCosmeticUnlockTests : IDisposable
 
         Assert.Equal("C", m_rig.Cosmetics.GetClientIDOfCurrentCosmetic());
         Assert.Equal(0, callbacks);
-        Assert.Equal(new[] { "ButtonNegative ch2" }, m_rig.Sounds.Played);
+        Assert.Equal(new[] { "ButtonNegative ch2 pitch1" }, m_rig.Sounds.Played);
         Assert.True(popup == null);
     }
 

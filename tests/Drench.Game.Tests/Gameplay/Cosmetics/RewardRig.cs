@@ -2,6 +2,7 @@ using System.Globalization;
 using Drench.Engine;
 using Drench.Game.Content.Templates.Popups;
 using Drench.Game.Tests.Core;
+using Drench.Game.Tests.Gameplay.Economy;
 using TQAudio;
 using TQCore;
 using TQCore.Interface;
@@ -34,7 +35,7 @@ internal sealed class RewardRig : IDisposable
 
     public HeadlessHost Host { get; private set; } = null!;
     public SaveDataManager Store { get; private set; } = null!;
-    public SoundLog Sounds { get; private set; } = null!;
+    public SoundRecorder Sounds { get; private set; } = null!;
     public CosmeticManager Cosmetics { get; private set; } = null!;
 
     public UnlockManager Unlocks => Cosmetics.Unlocks;
@@ -79,7 +80,7 @@ internal sealed class RewardRig : IDisposable
         var ui = new GameObject("CoreUI").AddComponent<CoreUIInterface>();
         ui.m_canvas = new GameObject("CoreCanvas").AddComponent<Canvas>();
         Umbrella.Instance.InitialiseCoreUmbrella(Store, null, null, null, new CoreUI(ui), null);
-        Sounds = new SoundLog();
+        Sounds = new SoundRecorder();
         Umbrella.Instance.InitialiseAudioUmbrella(Sounds);
         RewardTemplates.Register(Host.World);
 
@@ -89,27 +90,4 @@ internal sealed class RewardRig : IDisposable
         Cosmetics.m_defaultCosmetic = Cosmetics.m_cosmetics.Count > 0 ? Cosmetics.m_cosmetics[0] : null;
         Host.Step(); // the manager loads the unlock state when it starts
     }
-}
-
-/// <summary>An audio manager that records the names of the sounds played once and how.</summary>
-internal sealed class SoundLog : IAudioManager
-{
-    public readonly List<string> Played = new();
-
-    public AudioSoundList? AudioSoundList { get; } = new();
-    public bool MusicEnabled { get; set; } = true;
-    public bool SFXEnabled { get; set; } = true;
-
-    public void Play(AudioClipReference clipRef, int channel, ulong delay, bool force, bool looping, Action? callback, float pitch) =>
-        Played.Add($"{NameOf(clipRef)} ch{channel}");
-
-    public void PlayOneShot(AudioClipReference clip, int channel, float volume, float pitch) =>
-        Played.Add($"{NameOf(clip)} once ch{channel} vol{volume} pitch{pitch}");
-
-    public void Stop(int channel) { }
-
-    public void SetChannelVolumeInTime(int channel, float volume, float time) { }
-
-    private string NameOf(AudioClipReference clip) =>
-        AudioSoundList!.All().FirstOrDefault(e => ReferenceEquals(e.Reference, clip)).Name ?? "?";
 }
