@@ -105,7 +105,8 @@ internal sealed class GameRig : IDisposable
         return t.GameObject;
     }
 
-    private void Click(GameObject screen, string path, float settleSeconds)
+    /// <summary>Presses the control at <paramref name="path"/> under <paramref name="screen"/> through the pointer, then lets <paramref name="settleSeconds"/> pass.</summary>
+    public void Click(GameObject screen, string path, float settleSeconds)
     {
         var r = ((RectTransform)Find(screen, path).Transform).GetScreenRect();
         var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);

@@ -30,7 +30,7 @@ public static class DrenchGame
             .Concat(Chunks.LevelOverride.SelectMany(list => list))
             .Distinct(StringComparer.Ordinal);
         var levels = LevelLibrary.RegisterAll(world, levelsDirectory, expected);
-        world.Scenes.Register(FIRST_SCENE, _ => GameScene.Build());
+        world.Scenes.Register(FIRST_SCENE, _ => GameScene.Build(levels));
         return levels;
     }
 

@@ -38,7 +38,7 @@ internal static class GameScene
     /// </summary>
     public const int LOOPED_LEVEL_BUFFER = 3;
 
-    public static void Build()
+    public static void Build(LevelLibrary levels)
     {
         var boot = new GameObject("Bootstrap");
         var bootstrap = boot.AddComponent<Bootstrap>();
@@ -71,8 +71,11 @@ internal static class GameScene
         game.m_canvas = canvas.GetComponent<Canvas>();
         game.m_fluidRenderer = game.GameObject.AddComponent<CustomFluidRenderer>();
         game.m_fluidRenderer.m_fluidColour = LevelPalette.Water;
+        game.m_levelTitles = Chunks.SimpleLevels.Select(name => levels.Get(name) is { Title.Length: > 0 } level ? level.Title : name).ToList();
+        var hint = new GameObject("HandHint");
+        hint.AddComponent<HandHint>();
 
-        var held = new[] { camera, canvas, statistics, buttonSounds, progress.GameObject, screens.GameObject, pipes.GameObject, scenario.GameObject, game.GameObject };
+        var held = new[] { camera, canvas, statistics, buttonSounds, progress.GameObject, screens.GameObject, pipes.GameObject, scenario.GameObject, game.GameObject, hint };
         foreach (var go in held)
             go.SetActive(false);
         bootstrap.m_sceneExecutionOrder = held;
