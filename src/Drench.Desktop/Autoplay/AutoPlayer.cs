@@ -10,7 +10,7 @@ namespace Drench.Desktop.Autoplay;
 /// Plays the game as a player would, through the same pointer events a mouse makes: presses the
 /// start screen's play button, plays the shipped solution of each level it is given, and presses
 /// the level-complete screen's button to go on (to the next level after a win, to the same one
-/// after a loss). Each press waits until its screen has settled, as a person would.
+/// after a loss), and the "every level done" screen's button to go on with the loop. Each press waits until its screen has settled, as a person would.
 /// </summary>
 internal sealed class AutoPlayer : IFrameDriver, IDisposable
 {
@@ -18,6 +18,8 @@ internal sealed class AutoPlayer : IFrameDriver, IDisposable
     public const float SETTLE_SECONDS = 0.6f;
 
     public const string PLAY_BUTTON = "PlayButton";
+
+    public const string GO_ON_BUTTON = "Card/GoOnButton";
 
     private readonly LevelLibrary m_levels;
     private SolutionPlayer? m_solution;
@@ -70,6 +72,9 @@ internal sealed class AutoPlayer : IFrameDriver, IDisposable
                 m_solution = null;
                 PlayingLevel = null;
                 Tap(input, ScreenTaps.Target(complete.GameObject, $"Card/{ShownForm(complete)}/ActionButton"));
+                break;
+            case AllLevelsDoneScreen done when m_settled >= SETTLE_SECONDS:
+                Tap(input, ScreenTaps.Target(done.GameObject, GO_ON_BUTTON));
                 break;
             case GameScreen:
                 PlayLevel(world, input, frameTime);

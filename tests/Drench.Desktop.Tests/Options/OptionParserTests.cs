@@ -26,6 +26,7 @@ public class OptionParserTests
         { "--stats --debug", new DesktopOptions { Stats = true, Debug = true } },
         { "--demo", new DesktopOptions { Demo = true } },
         { "--capture docs/shots", new DesktopOptions { CaptureDir = "docs/shots" } },
+        { "--level ../mine/Try.level --autoplay --levels 3", new DesktopOptions { LevelFile = "../mine/Try.level", Autoplay = true, Levels = 3 } },
     };
 
     [Theory]
@@ -66,6 +67,9 @@ public class OptionParserTests
     [InlineData("--headless --capture d", "--capture needs the window")]
     [InlineData("--capture d --autoplay", "leave out --autoplay")]
     [InlineData("--demo --autoplay", "--demo has no levels")]
+    [InlineData("--level", "--level needs a value (a .level file)")]
+    [InlineData("--level B02.txt", "--level plays a level file: the path must end in .level, got 'B02.txt'")]
+    [InlineData("--level a.level --demo", "--level plays one level file: it cannot be combined with --demo")]
     public void Bad_command_lines_say_what_is_wrong(string line, string message)
     {
         var result = OptionParser.Parse(Split(line));
