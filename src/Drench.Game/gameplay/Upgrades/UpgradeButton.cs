@@ -52,6 +52,8 @@ public sealed partial class UpgradeButton : Behaviour
     {
         base.Awake();
         SimpleBank.MoneyValueChanged += HandleMoneyChanged;
+        // A level raised elsewhere (another button, a reward) changes the price without touching the balance.
+        UpgradeManager.UpgradeUpgraded += HandleUpgradeUpgraded;
         m_subscribed = true;
         if (m_name != null)
             m_name!.Content = Upgrades.GetName(m_type);
@@ -69,8 +71,10 @@ public sealed partial class UpgradeButton : Behaviour
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (m_subscribed)
-            SimpleBank.MoneyValueChanged -= HandleMoneyChanged;
+        if (!m_subscribed)
+            return;
+        SimpleBank.MoneyValueChanged -= HandleMoneyChanged;
+        UpgradeManager.UpgradeUpgraded -= HandleUpgradeUpgraded;
     }
 
     /// <summary>Bound to the button's click: buys the next level with coins.</summary>

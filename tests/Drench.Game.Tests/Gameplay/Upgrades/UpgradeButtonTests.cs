@@ -103,6 +103,20 @@ public sealed class UpgradeButtonTests : IDisposable
     }
 
     [Fact]
+    public void A_level_raised_elsewhere_refreshes_the_price_the_press_charges()
+    {
+        Register();
+        Bank.OverrideMoney(100);
+        var button = NewButton();
+        UpgradeManager.Instance!.Upgrade(TYPE, false); // a reward, or a second button: the balance stays
+        Assert.Equal(12, button.UpgradeCost);
+        Assert.Equal("Speed|Level 2|$12|12s|on|arrow on", Shown(button));
+        button.OnPressed();
+        Assert.Equal(88, Bank.Money);
+        Assert.Equal(2, UpgradeManager.Instance!.GetLevel(TYPE));
+    }
+
+    [Fact]
     public void At_a_hard_cap_the_button_shows_Max_and_a_press_takes_nothing()
     {
         Register(cap: new UpgradeLevelCap { isCapped = true, maxLevel = 3 }, level: 3);
