@@ -26,10 +26,10 @@ internal sealed class AutoPlayer : IFrameDriver, IDisposable
     private int m_attempts;
     private System.Numerics.Vector2? m_releaseAt;
 
-    public AutoPlayer(LevelLibrary levels, int? levelsToWin)
+    public AutoPlayer(LevelLibrary levels, int? levelsToWin, TextWriter? announce = null)
     {
         m_levels = levels;
-        Tally = new LevelTally(levelsToWin);
+        Tally = new LevelTally(levelsToWin, announce);
     }
 
     public LevelTally Tally { get; }

@@ -21,7 +21,7 @@ internal sealed partial class GameLauncher
             m_error.WriteLine("drench: there are no levels to play automatically in this scene");
             return null;
         }
-        var player = new AutoPlayer(levels, options.Levels);
+        var player = new AutoPlayer(levels, options.Levels, m_output);
         host.Add(player);
         // The recorded moves were made at 60 steps a second; a slow frame must not make the finger jump.
         host.FixedFrameTime = HeadlessPlatform.FRAME_TIME;

@@ -101,6 +101,27 @@ public sealed class GameRunTests
         Assert.Equal(3L, Convert.ToInt64(stored[BucketGameplaySubmodule.PROGRESS_MANAGER_LEVEL]));
     }
 
+    [Fact]
+    public void A_won_level_is_written_to_storage_at_once_and_a_lost_one_writes_nothing()
+    {
+        using var rig = GameRig.AtLevel(2);
+        int saves = rig.Prefs.SaveCount;
+
+        rig.Play(rig.Level.Solution);
+
+        Assert.Equal("Won", rig.ShownForm());
+        Assert.Equal(saves + 1, rig.Prefs.SaveCount);
+        // Read from the stored entry, as a new process after a kill would find it: no quit has run.
+        var stored = Drench.Game.Tests.Core.CoreTestKit.StoredTable(rig.Prefs, BucketGameplaySubmodule.BUCKET_KEY);
+        Assert.Equal(3L, Convert.ToInt64(stored[BucketGameplaySubmodule.PROGRESS_MANAGER_LEVEL]));
+
+        rig.PressLevelCompleteButton();
+        rig.Host.Step(GameRig.FRAMES_TO_LOAD);
+        rig.Play(rig.Level.Mistake);
+        Assert.Equal("Failed", rig.ShownForm());
+        Assert.Equal(saves + 1, rig.Prefs.SaveCount);
+    }
+
     [Theory]
     [InlineData(5, "B02")]
     [InlineData(6, "B03")]
