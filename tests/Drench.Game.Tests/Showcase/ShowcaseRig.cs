@@ -1,5 +1,5 @@
-using System.Numerics;
 using Drench.Engine;
+using Drench.Game.Content.Levels;
 using Drench.Game.Content.Showcase;
 using Drench.Game.Tests.Core;
 using TQHaptics.Haptics.Platform;
@@ -34,26 +34,13 @@ internal sealed class ShowcaseRig : IDisposable
 
     public GameObject Find(string path) => Find(Root, path);
 
-    public static GameObject Find(GameObject root, string path)
-    {
-        var t = root.Transform;
-        foreach (string part in path.Split('/'))
-            t = t.Find(part) ?? throw new InvalidOperationException($"{t.Name} has no child '{part}' (path {path})");
-        return t.GameObject;
-    }
+    public static GameObject Find(GameObject root, string path) =>
+        ScriptedPlayer.Find(root, path) ?? throw new InvalidOperationException($"{root.Name} has no '{path}'");
 
     public string TextOf(string path) => Find(path).GetComponent<Text>()!.Content;
 
     /// <summary>Presses and releases the pointer at the centre of the element's screen rectangle.</summary>
-    public void Press(GameObject element)
-    {
-        var r = ((RectTransform)element.Transform).GetScreenRect();
-        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        Host.PointerDown(centre);
-        Host.Step();
-        Host.PointerUp(centre);
-        Host.Step();
-    }
+    public void Press(GameObject element) => Host.Tap(ScriptedPlayer.Centre(element));
 
     public void Press(string path) => Press(Find(path));
 
