@@ -141,11 +141,13 @@ public static class MathUtil
         return lengthSquared > 1e-12f && float.IsFinite(lengthSquared) ? v / MathF.Sqrt(lengthSquared) : fallback;
     }
 
-    /// <summary>The shortest rotation that turns direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
+    /// <summary>The shortest rotation that turns direction <paramref name="from"/> onto <paramref name="to"/>; none when either has no direction.</summary>
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)
     {
-        from = Vector3.Normalize(from);
-        to = Vector3.Normalize(to);
+        from = NormalizeOr(from, Vector3.Zero);
+        to = NormalizeOr(to, Vector3.Zero);
+        if (from == Vector3.Zero || to == Vector3.Zero)
+            return Quaternion.Identity;
         float d = Vector3.Dot(from, to);
         if (d >= 1f - 1e-6f)
             return Quaternion.Identity;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drench.Engine;
 using TQCore.UI;
 using TQCore.Utils;
@@ -46,7 +47,7 @@ public sealed class OfflineEarningsPopUp : PopUpBase
     {
         m_amount = (long)MathF.Round(earningsPerMinute, MidpointRounding.ToEven) * (time / 60);
         if (m_amountUI != null)
-            m_amountUI!.Content = m_symbol + m_amount.ToString(m_earnedAmountFormat);
+            m_amountUI!.Content = m_symbol + m_amount.ToString(m_earnedAmountFormat, CultureInfo.InvariantCulture);
         s_isShowing.Value = true;
     }
 

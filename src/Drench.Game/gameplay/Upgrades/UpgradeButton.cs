@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drench.Engine;
 using TQCore;
 using TQCore.UI;
@@ -99,7 +100,7 @@ public sealed partial class UpgradeButton : Behaviour
         if (m_value != null)
             m_value!.Content = upgrades.GetValueFormatted(m_type, -1);
         if (m_level != null)
-            m_level!.Content = string.Format(m_levelString, level + 1);
+            m_level!.Content = string.Format(CultureInfo.InvariantCulture, m_levelString, level + 1);
 
         bool capped = IsAtLevelCap();
         bool affordable = Money >= m_upgradeCost;

@@ -76,6 +76,8 @@ public sealed class OfflineEarningsTests : IDisposable
     [Fact]
     public void A_high_earnings_level_pays_in_64_bit()
     {
+        // Under German settings too, the amount shows with the game's own separators.
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
         ComeBackAfter(10_000, 110_573_320f);
         var popUp = Assert.Single(PopUps());
         Assert.Equal(13_268_798_400L, popUp.Amount);
