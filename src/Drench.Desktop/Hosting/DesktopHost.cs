@@ -76,13 +76,16 @@ internal sealed class DesktopHost
                 foreach (var driver in m_drivers)
                     driver.BeforeStep(m_world, m_input, step);
             ApplyInput();
-            if (!m_world.IsPaused)
+            bool stepped = !m_world.IsPaused;
+            if (stepped)
                 m_world.Step(step);
             FramesRun++;
             m_platform.Present(m_world);
             foreach (var driver in m_drivers)
                 driver.AfterPresent(m_world, m_platform);
-            Stats.Add(frameTime, (float)Stopwatch.GetElapsedTime(started).TotalSeconds, ParticleCount());
+            // A paused frame only polls the window: it says nothing about how the game runs.
+            if (stepped)
+                Stats.Add(frameTime, (float)Stopwatch.GetElapsedTime(started).TotalSeconds, ParticleCount());
             if (m_world.QuitRequested || m_drivers.Exists(static d => d.IsDone))
                 break;
         }
@@ -115,7 +118,7 @@ internal sealed class DesktopHost
         }
         foreach (var e in m_input.PointerEvents)
             m_world.Pointer.Queue(e);
-        if (m_input.BackPressed)
+        for (int i = 0; i < m_input.BackPresses; i++)
             SystemBackPressed?.Invoke();
     }
 }

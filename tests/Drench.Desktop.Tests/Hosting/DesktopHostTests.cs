@@ -90,14 +90,16 @@ public sealed class DesktopHostTests : IDisposable
     [Fact]
     public void The_back_key_reaches_the_system_back_hook_once_per_press()
     {
-        m_platform.Script[2] = input => input.BackPressed = true;
+        m_platform.Script[2] = input => input.BackPresses = 1;
+        // Two taps between two frames: both count.
+        m_platform.Script[3] = input => input.BackPresses = 2;
         var host = new DesktopHost(m_world, m_platform);
         int backs = 0;
         host.SystemBackPressed += () => backs++;
 
         host.Run(5, null, out _);
 
-        Assert.Equal(1, backs);
+        Assert.Equal(3, backs);
     }
 
     [Fact]
