@@ -22,6 +22,7 @@ internal sealed class DesktopHost
     private readonly PlatformInput m_input = new();
     private readonly List<IFrameDriver> m_drivers = new();
     private bool m_releaseQueued;
+    private bool m_pausedBefore;
 
     public DesktopHost(World world, IHostPlatform platform)
     {
@@ -83,9 +84,11 @@ internal sealed class DesktopHost
             m_platform.Present(m_world);
             foreach (var driver in m_drivers)
                 driver.AfterPresent(m_world, m_platform);
-            // A paused frame only polls the window: it says nothing about how the game runs.
-            if (stepped)
+            // A paused frame only polls the window, and the first one after it waited out the pause:
+            // neither says how the game runs.
+            if (stepped && !m_pausedBefore)
                 Stats.Add(frameTime, (float)Stopwatch.GetElapsedTime(started).TotalSeconds, ParticleCount());
+            m_pausedBefore = !stepped;
             if (m_world.QuitRequested || m_drivers.Exists(static d => d.IsDone))
                 break;
         }

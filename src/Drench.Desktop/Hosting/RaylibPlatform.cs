@@ -108,11 +108,8 @@ internal sealed class RaylibPlatform : IHostPlatform
     {
         if (world.IsPaused && m_drawn)
         {
-            // The paused picture stays as it was: lay the last frame in again (the window may have
-            // been uncovered or resized) and poll, without drawing the world.
-            Raylib.BeginDrawing();
-            m_surface.Composite(Box, m_bars);
-            Raylib.EndDrawing();
+            // The paused picture stays as it was: only the window's events are read.
+            Raylib.PollInputEvents();
             return;
         }
         Raylib.BeginDrawing();
