@@ -22,6 +22,7 @@ internal sealed class DesktopHost
     private readonly PlatformInput m_input = new();
     private readonly List<IFrameDriver> m_drivers = new();
     private bool m_releaseQueued;
+    private bool m_pausedBefore;
 
     public DesktopHost(World world, IHostPlatform platform)
     {
@@ -76,13 +77,18 @@ internal sealed class DesktopHost
                 foreach (var driver in m_drivers)
                     driver.BeforeStep(m_world, m_input, step);
             ApplyInput();
-            if (!m_world.IsPaused)
+            bool stepped = !m_world.IsPaused;
+            if (stepped)
                 m_world.Step(step);
             FramesRun++;
             m_platform.Present(m_world);
             foreach (var driver in m_drivers)
                 driver.AfterPresent(m_world, m_platform);
-            Stats.Add(frameTime, (float)Stopwatch.GetElapsedTime(started).TotalSeconds, ParticleCount());
+            // A paused frame only polls the window, and the first one after it waited out the pause:
+            // neither says how the game runs.
+            if (stepped && !m_pausedBefore)
+                Stats.Add(frameTime, (float)Stopwatch.GetElapsedTime(started).TotalSeconds, ParticleCount());
+            m_pausedBefore = !stepped;
             if (m_world.QuitRequested || m_drivers.Exists(static d => d.IsDone))
                 break;
         }
@@ -115,7 +121,7 @@ internal sealed class DesktopHost
         }
         foreach (var e in m_input.PointerEvents)
             m_world.Pointer.Queue(e);
-        if (m_input.BackPressed)
+        for (int i = 0; i < m_input.BackPresses; i++)
             SystemBackPressed?.Invoke();
     }
 }

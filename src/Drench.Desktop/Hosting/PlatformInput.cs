@@ -14,14 +14,14 @@ internal sealed class PlatformInput
     /// <summary>The window has the keyboard focus and is not minimised.</summary>
     public bool Focused { get; set; } = true;
 
-    /// <summary>The platform's "back" key (Esc) went down this frame.</summary>
-    public bool BackPressed { get; set; }
+    /// <summary>How often the platform's "back" key (Esc) went down since the previous frame.</summary>
+    public int BackPresses { get; set; }
 
     public void Clear()
     {
         PointerEvents.Clear();
         CloseRequested = false;
         Focused = true;
-        BackPressed = false;
+        BackPresses = 0;
     }
 }

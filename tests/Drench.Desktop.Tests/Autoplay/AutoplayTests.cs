@@ -17,7 +17,7 @@ public sealed class AutoplayTests : IDisposable
 
     public void Dispose() => m_temp.Dispose();
 
-    private int Run(int levels, int frames) =>
+    private int Run(int levels, int? frames) =>
         new GameLauncher(m_errors, output: m_output).Run(new DesktopOptions
         {
             Headless = true, Autoplay = true, Levels = levels, Frames = frames, DataDir = m_temp.Path, Seed = 1,
@@ -26,7 +26,8 @@ public sealed class AutoplayTests : IDisposable
     [Fact]
     public void Headless_autoplay_wins_the_levels_asked_for_through_the_pointer_then_quits_with_the_progress_saved()
     {
-        Assert.Equal(GameLauncher.EXIT_OK, Run(levels: 2, frames: 20000));
+        // No frame limit given: the run lasts as long as the levels take (longer than a plain headless run's frames).
+        Assert.Equal(GameLauncher.EXIT_OK, Run(levels: 2, frames: null));
 
         Assert.Contains("autoplay: 2 of 2 levels won (0 lost)", m_output.ToString());
         Assert.Equal(2, StoredLevel());

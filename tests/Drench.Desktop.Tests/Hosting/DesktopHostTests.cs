@@ -75,6 +75,23 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
+    public void The_statistics_count_only_frames_that_ran()
+    {
+        int warmUp = FrameStats.WARM_UP_FRAMES;
+        // After the warm-up, 10 frames of which 4 are paused; the first one after the pause waited it out.
+        for (int frame = warmUp + 3; frame < warmUp + 7; frame++)
+            m_platform.Script[frame] = input => input.Focused = false;
+        m_platform.Script[warmUp + 7] = _ => m_platform.FrameTime = 0.2f;
+        m_platform.Script[warmUp + 8] = _ => m_platform.FrameTime = 1f / 60f;
+        var host = new DesktopHost(m_world, m_platform);
+
+        host.Run(warmUp + 10, null, out _);
+
+        Assert.Equal(10 - 4 - 1, host.Stats.Count);
+        Assert.InRange(host.Stats.Summary().Worst, 0f, 0.02f);
+    }
+
+    [Fact]
     public void Long_frames_are_clamped_and_the_display_follows_the_render_size()
     {
         m_platform.FrameTime = 3f;
@@ -90,14 +107,16 @@ public sealed class DesktopHostTests : IDisposable
     [Fact]
     public void The_back_key_reaches_the_system_back_hook_once_per_press()
     {
-        m_platform.Script[2] = input => input.BackPressed = true;
+        m_platform.Script[2] = input => input.BackPresses = 1;
+        // Two taps between two frames: both count.
+        m_platform.Script[3] = input => input.BackPresses = 2;
         var host = new DesktopHost(m_world, m_platform);
         int backs = 0;
         host.SystemBackPressed += () => backs++;
 
         host.Run(5, null, out _);
 
-        Assert.Equal(1, backs);
+        Assert.Equal(3, backs);
     }
 
     [Fact]
