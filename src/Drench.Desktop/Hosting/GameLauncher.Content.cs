@@ -11,7 +11,7 @@ namespace Drench.Desktop.Hosting;
 internal sealed partial class GameLauncher
 {
     /// <summary>The automatic player (and the capture script) the options ask for, added to the host.</summary>
-    private AutoPlayer? AddPlayers(DesktopOptions options, LevelLibrary? levels, DesktopHost host, out CaptureScript? capture)
+    private AutoPlayer? AddPlayers(DesktopOptions options, LevelLibrary? levels, GameHost host, out CaptureScript? capture)
     {
         capture = null;
         if (!options.Autoplay && options.CaptureDir is null)

@@ -15,17 +15,20 @@ internal sealed class ShowcaseRig : IDisposable
 {
     public const long START_MILLISECONDS = 1_750_000_000_000;
 
-    public ShowcaseRig()
+    /// <param name="prefs">The preferences of an earlier run to start from; fresh ones by default.</param>
+    /// <param name="startMilliseconds">The wall clock at the start, in milliseconds since the epoch.</param>
+    public ShowcaseRig(MemoryPreferenceStorage? prefs = null, long startMilliseconds = START_MILLISECONDS)
     {
+        Prefs = prefs ?? new MemoryPreferenceStorage();
         Host = new HeadlessHost(Prefs);
-        Clock = new CoreTestKit.Clock(START_MILLISECONDS);
+        Clock = new CoreTestKit.Clock(startMilliseconds);
         AndroidBridge.Current = new RecordingAndroidBridge(4096);
         FrameworkShowcase.Register(Host.World);
         FrameworkShowcase.Load(Host.World);
         Host.Step(2);
     }
 
-    public MemoryPreferenceStorage Prefs { get; } = new();
+    public MemoryPreferenceStorage Prefs { get; }
     public HeadlessHost Host { get; }
     public CoreTestKit.Clock Clock { get; }
 

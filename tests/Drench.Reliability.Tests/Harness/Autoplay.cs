@@ -76,7 +76,8 @@ internal sealed class Autoplay
     {
         for (int i = 0; i < maxFrames && !condition(); i++)
         {
-            m_player.Step(m_host.World.Pointer, m_host.FrameTime);
+            if (m_player.NextEvent(m_host.FrameTime) is { } e)
+                m_host.World.Pointer.Queue(e);
             m_host.Step();
             Frames++;
             m_afterFrame();

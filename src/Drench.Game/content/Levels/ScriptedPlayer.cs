@@ -10,8 +10,8 @@ namespace Drench.Game.Content.Levels;
 /// Plays the game as a person would, through the pointer alone: presses the start screen's play
 /// button, plays the recorded steps of each level that comes up, and presses the level-complete
 /// screen's button to go on (to the next level after a win, to the same one after a loss). Each
-/// press waits until its screen has settled. Call <see cref="NextEvent"/> (or <see cref="Step"/>)
-/// once before each frame with that frame's time.
+/// press waits until its screen has settled. Call <see cref="NextEvent"/> once before each frame
+/// with that frame's time.
 /// </summary>
 public sealed class ScriptedPlayer
 {
@@ -45,14 +45,6 @@ public sealed class ScriptedPlayer
 
     /// <summary>Level-complete screens left through the failed form's button.</summary>
     public int LevelsLost { get; private set; }
-
-    /// <summary>Queues this frame's pointer event, if any, on <paramref name="pointer"/>.</summary>
-    public void Step(PointerState pointer, float dt)
-    {
-        ArgumentNullException.ThrowIfNull(pointer);
-        if (NextEvent(dt) is { } e)
-            pointer.Queue(e);
-    }
 
     /// <summary>The pointer event of the coming frame of <paramref name="dt"/> seconds, or null when the finger rests.</summary>
     public PointerEvent? NextEvent(float dt)
@@ -141,25 +133,17 @@ public sealed class ScriptedPlayer
         {
             // A level is ready once its input is on and it has had a moment on screen.
             var game = GameManager.Instance;
-            if (game == null || !game.GameInputEnabled || m_settled < SETTLE_SECONDS || !TryStart())
+            if (game == null || !game.GameInputEnabled || m_settled < SETTLE_SECONDS)
+                return null;
+            m_solution = SolutionPlayer.ForLoadedLevel(m_levels, level =>
+            {
+                PlayingLevel = level.Name;
+                return ChooseSteps(m_attempts++, level.Solution, level.Mistake);
+            });
+            if (m_solution is null)
                 return null;
         }
-        return m_solution!.NextEvent(dt);
-    }
-
-    private bool TryStart()
-    {
-        foreach (var chunk in EngineObject.FindObjectsOfType<Chunk>())
-        {
-            var scene = chunk.GameObject.Scene;
-            if (scene is null || !scene.IsLoaded || m_levels.Get(scene.Name) is not { } level)
-                continue;
-            var at = chunk.Transform.Position;
-            m_solution = new SolutionPlayer(ChooseSteps(m_attempts++, level.Solution, level.Mistake), new Vector2(at.X, at.Y));
-            PlayingLevel = scene.Name;
-            return true;
-        }
-        return false;
+        return m_solution.NextEvent(dt);
     }
 
     private PointerEvent? Tap(Vector2? at)

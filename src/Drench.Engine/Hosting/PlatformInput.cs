@@ -1,9 +1,7 @@
-using Drench.Engine;
-
-namespace Drench.Desktop.Hosting;
+namespace Drench.Engine;
 
 /// <summary>What the platform reported for one frame; the host clears it before each frame.</summary>
-internal sealed class PlatformInput
+public sealed class PlatformInput
 {
     /// <summary>Pointer events in engine screen pixels (origin bottom left), in the order they happened.</summary>
     public List<PointerEvent> PointerEvents { get; } = new();
