@@ -75,10 +75,12 @@ internal sealed class RaylibPlatform : IHostPlatform
     {
         m_world = world;
         m_audio = RaylibAudioBackend.Open();
+        var audio = world.GetSystem<AudioSystem>();
+        audio.DeviceAvailable = m_audio is not null;
         if (m_audio is null)
             Log.Warning("No audio device found: the game runs silently");
         else
-            world.GetSystem<AudioSystem>().Backend = m_audio;
+            audio.Backend = m_audio;
         // Pulses come through the OS bridge's player view; the game's shake switch decides whether they come.
         if (AndroidBridge.Current is DesktopAndroidBridge bridge)
             bridge.PlayerView.HapticFeedbackPerformed += feedback => m_renderer.Shake.Pulse(ViewShake.AmplitudeOf(feedback));

@@ -33,15 +33,15 @@ internal static class StartScreenTemplate
         return root.GameObject;
     }
 
-    /// <summary>The music-and-effects switch in the top-left corner: "Sound on" or "Sound off".</summary>
+    /// <summary>The music-and-effects switch in the top-left corner; its labels say which of the two are on.</summary>
     private static void AddMusicSwitch(Transform parent)
     {
         var button = UIBuild.Button("SoundToggle", parent, UIBuild.TOP_LEFT, new Vector2(300f, 110f), new Vector2(190f, -95f), "", 0, UIPalette.Deep);
         var widget = button.GameObject.AddComponent<SoundToggleWidget>();
         var on = UIBuild.Element("On", button.Transform);
-        UIBuild.Label(on, "Sound on", 46, UIPalette.Foam);
+        widget.m_onLabel = UIBuild.Label(on, SoundToggleWidget.BOTH_ON, 46, UIPalette.Foam);
         var off = UIBuild.Element("Off", button.Transform);
-        UIBuild.Label(off, "Sound off", 46, UIPalette.Muted);
+        widget.m_offLabel = UIBuild.Label(off, SoundToggleWidget.BOTH_OFF, 46, UIPalette.Muted);
         off.GameObject.SetActive(false);
         widget.m_on = on.GameObject;
         widget.m_off = off.GameObject;
