@@ -79,12 +79,16 @@ public abstract class Behaviour : Component
     /// Starts a timed step sequence owned by this component. Yield <c>null</c> to wait one frame,
     /// <see cref="WaitForSeconds"/> for scaled game time, <see cref="WaitForSecondsRealtime"/> for real
     /// time, or another sequence to wait for it. The sequence runs at once up to its first wait and ends
-    /// when it finishes, is stopped, or this component is disabled or destroyed.
+    /// when it finishes, is stopped, or this component is disabled or destroyed. On a component that
+    /// is not active and enabled nothing starts: the error is logged and null returned.
     /// </summary>
-    public Coroutine StartCoroutine(IEnumerator routine)
+    public Coroutine? StartCoroutine(IEnumerator routine)
     {
         if (!IsActiveAndEnabled)
-            throw new InvalidOperationException($"A sequence cannot start on {Name}: the component is not active and enabled");
+        {
+            Log.Error($"A sequence cannot start on {Name}: the component is not active and enabled", this);
+            return null;
+        }
         var co = new Coroutine(this, routine);
         m_coroutines.Add(co);
         World.Current.Coroutines.Start(co);
@@ -107,7 +111,7 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Calls <paramref name="action"/> after <paramref name="delay"/> seconds of game time.</summary>
-    public Coroutine Invoke(Action action, float delay)
+    public Coroutine? Invoke(Action action, float delay)
     {
         return StartCoroutine(InvokeLater(action, delay));
     }

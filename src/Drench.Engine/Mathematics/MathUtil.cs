@@ -131,11 +131,23 @@ public static class MathUtil
         return deg >= 359.9999f ? 0f : deg;
     }
 
-    /// <summary>The shortest rotation that turns direction <paramref name="from"/> onto <paramref name="to"/>.</summary>
+    /// <summary>
+    /// <paramref name="v"/> scaled to length 1, or <paramref name="fallback"/> when it has no
+    /// direction (zero, too short to normalise, or not finite), where a plain normalise gives NaN.
+    /// </summary>
+    public static Vector3 NormalizeOr(Vector3 v, Vector3 fallback)
+    {
+        float lengthSquared = v.LengthSquared();
+        return lengthSquared > 1e-12f && float.IsFinite(lengthSquared) ? v / MathF.Sqrt(lengthSquared) : fallback;
+    }
+
+    /// <summary>The shortest rotation that turns direction <paramref name="from"/> onto <paramref name="to"/>; none when either has no direction.</summary>
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)
     {
-        from = Vector3.Normalize(from);
-        to = Vector3.Normalize(to);
+        from = NormalizeOr(from, Vector3.Zero);
+        to = NormalizeOr(to, Vector3.Zero);
+        if (from == Vector3.Zero || to == Vector3.Zero)
+            return Quaternion.Identity;
         float d = Vector3.Dot(from, to);
         if (d >= 1f - 1e-6f)
             return Quaternion.Identity;

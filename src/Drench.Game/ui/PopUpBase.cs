@@ -7,7 +7,9 @@ namespace TQCore.UI;
 /// Component base of every pop-up. A pop-up is instantiated from a template, put on top of the core
 /// UI canvas and counted from its initialisation to its destruction. Closing plays the negative
 /// click and, when the pop-up's <see cref="UIAnimator"/> has an "Outro" state, waits for it before
-/// calling the close callback and destroying the pop-up. While it is the only pop-up open, the
+/// calling the close callback and destroying the pop-up. A pop-up closes once: later calls do
+/// nothing, and an outro that cannot play (no animator, a disabled one, an inactive object) or that
+/// is cut short by deactivation closes at once. While it is the only pop-up open, the
 /// system's back control closes it (unless <see cref="AllowHardBackButtonPress"/> says no).
 /// </summary>
 public abstract class PopUpBase : BaseBehaviour
@@ -27,6 +29,8 @@ public abstract class PopUpBase : BaseBehaviour
     [NonSerialized] private Action? m_closedcallback;
     [NonSerialized] private UIAnimator? m_uiAnimator;
     [NonSerialized] private bool m_counted;
+    [NonSerialized] private bool m_closing;
+    [NonSerialized] private bool m_closed;
 
     /// <summary>Loads the template at <paramref name="templatePath"/>, instantiates it and opens it; returns its <typeparamref name="T"/>, or null.</summary>
     public static T? ShowPopup<T>(string templatePath, Action? closedCallback = null) where T : PopUpBase
@@ -91,8 +95,11 @@ public abstract class PopUpBase : BaseBehaviour
     /// <summary>Plays the negative click, then the "Outro" (when there is one) and closes: callback, then destruction.</summary>
     public void Close()
     {
+        if (m_closing)
+            return;
+        m_closing = true;
         PlayClick(Umbrella.Instance.Audio?.AudioSoundList?.ButtonNegative);
-        if (m_uiAnimator != null && m_uiAnimator!.HasAnimationStateWithName(ANIM_OUTRO))
+        if (m_uiAnimator != null && m_uiAnimator!.CanPlayAnimation(ANIM_OUTRO))
         {
             m_uiAnimator.PlayAnimation(ANIM_OUTRO, FinishClose);
             return;
@@ -120,20 +127,38 @@ public abstract class PopUpBase : BaseBehaviour
             Umbrella.Instance.Audio?.PlaySFX(clip, 0, true, false, null, CLICK_CHANNEL, 1f);
     }
 
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // A deactivated animator never ends its outro.
+        if (m_closing)
+            FinishClose();
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        Uncount();
+    }
+
+    private void FinishClose()
+    {
+        if (m_closed)
+            return;
+        m_closed = true;
+        m_closedcallback?.Invoke();
+        // Uncounted here too: an object that never became active is destroyed without OnDestroy.
+        Uncount();
+        Destroy(GameObject);
+    }
+
+    private void Uncount()
+    {
         if (!m_counted)
             return;
         m_counted = false;
         CoreEvents.SendPopupClosedEvent(this);
         s_popupsActive.Value--;
         CoreEvents.SystemBackPressed -= HandleBackPressed;
-    }
-
-    private void FinishClose()
-    {
-        m_closedcallback?.Invoke();
-        Destroy(GameObject);
     }
 }

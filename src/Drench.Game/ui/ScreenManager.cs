@@ -8,7 +8,8 @@ namespace TQUserInterface;
 /// The stack of full screens shown on the root canvas. A screen is a template object with a
 /// <see cref="Screen"/> on its root, instantiated under the canvas and pushed; the screen it covers
 /// stays in the stack, inactive. Replaced and popped screens are destroyed by the swap that
-/// follows. The top of the stack is the current screen.
+/// follows. The top of the stack is the current screen. A push or replace whose screen cannot be
+/// made changes nothing: the screens shown stay shown.
 /// </summary>
 public sealed class ScreenManager : MonoSingleton<ScreenManager>
 {
@@ -57,9 +58,10 @@ public sealed class ScreenManager : MonoSingleton<ScreenManager>
     public Screen? PushScreen(Screen? screen, bool pushBehind = false)
     {
         var instance = CreateInstance(screen);
+        if (instance == null)
+            return null;
         m_screenStack.TryPeek(out var prev);
-        if (instance != null)
-            m_screenStack.Push(instance!);
+        m_screenStack.Push(instance!);
         if (pushBehind)
             PlaceBehind(instance, prev);
         DoScreenSwap(prev, instance);
@@ -72,13 +74,14 @@ public sealed class ScreenManager : MonoSingleton<ScreenManager>
     public Screen? ReplaceScreen(Screen? screen, bool pushBehind = false)
     {
         var instance = CreateInstance(screen);
+        if (instance == null)
+            return null;
         m_screenStack.TryPop(out var prev);
         if (pushBehind)
             PlaceBehind(instance, prev);
         if (prev != null)
             m_screensToDestory.Add(prev!);
-        if (instance != null)
-            m_screenStack.Push(instance!);
+        m_screenStack.Push(instance!);
         DoScreenSwap(prev, instance);
         return instance;
     }
@@ -92,11 +95,12 @@ public sealed class ScreenManager : MonoSingleton<ScreenManager>
     public Screen? ReplaceScreenAtStackLevel(Screen? screen, int stackLevel)
     {
         var instance = CreateInstance(screen);
+        if (instance == null)
+            return null;
         m_screenStack.TryPeek(out var prev);
         while (m_screenStack.Count > stackLevel)
             m_screensToDestory.Add(m_screenStack.Pop());
-        if (instance != null)
-            m_screenStack.Push(instance!);
+        m_screenStack.Push(instance!);
         DoScreenSwap(prev, instance);
         return instance;
     }
@@ -125,7 +129,10 @@ public sealed class ScreenManager : MonoSingleton<ScreenManager>
     private Screen? CreateInstance(Screen? model)
     {
         if (model == null)
+        {
+            Log.Error("ScreenManager: there is no screen to show; the screens stay as they are", this);
             return null;
+        }
         if (m_canvas == null)
             Log.Error("ScreenManager: no root canvas is set; the screen is created outside any canvas and is not shown", this);
         return Instantiate(model!, m_canvas != null ? m_canvas!.Transform : null);

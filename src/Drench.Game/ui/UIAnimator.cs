@@ -47,17 +47,19 @@ public sealed partial class UIAnimator : BaseBehaviour
     /// </summary>
     public void PlayAnimation(string animationName, Action? onFinished = null, float startTime = 0f, bool checkIsPlayingFirst = false, float crossFade = 0f)
     {
-        if (m_animator == null || !m_animator!.Enabled)
+        if (!CanPlayAnimation(animationName))
             return;
-        if (checkIsPlayingFirst && m_animator.GetCurrentAnimatorStateInfo(0).ShortNameHash == Animator.StringToHash(animationName))
+        if (checkIsPlayingFirst && m_animator!.GetCurrentAnimatorStateInfo(0).ShortNameHash == Animator.StringToHash(animationName))
             return;
-        if (!GameObject.ActiveInHierarchy)
-            return;
-        var state = GetAnimStateFromAnimationName(animationName);
-        if (state is null)
-            return;
-        PlayAnimationInternal(state, onFinished, startTime, crossFade);
+        PlayAnimationInternal(GetAnimStateFromAnimationName(animationName), onFinished, startTime, crossFade);
     }
+
+    /// <summary>
+    /// Whether <see cref="PlayAnimation"/> would play <paramref name="animationName"/> now (and so
+    /// call its callback when it ends): an enabled animator, an active object and a registered state.
+    /// </summary>
+    public bool CanPlayAnimation(string animationName) =>
+        m_animator != null && m_animator!.Enabled && GameObject.ActiveInHierarchy && HasAnimationStateWithName(animationName);
 
     /// <summary>The active state's name; empty when there is none.</summary>
     public string GetCurrentAnim() => m_activeUIAnimState?.animationName ?? "";

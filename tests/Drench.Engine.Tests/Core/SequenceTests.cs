@@ -56,6 +56,25 @@ public class SequenceTests
     }
 
     [Fact]
+    public void OnAnInactiveOrDisabledComponentNothingStartsAndTheErrorIsLogged()
+    {
+        using var host = new HeadlessHost();
+        var inactive = new GameObject("inactive").AddComponent<Runner>();
+        inactive.GameObject.SetActive(false);
+        var disabled = new GameObject("disabled").AddComponent<Runner>();
+        disabled.Enabled = false;
+        foreach (var r in new[] { inactive, disabled })
+        {
+            Assert.Null(r.StartCoroutine(Steps(r, null!, "s")));
+            Assert.Null(r.Invoke(() => r.Log.Add("invoked"), 0f));
+        }
+        host.Step(3);
+        Assert.Empty(inactive.Log);
+        Assert.Empty(disabled.Log);
+        Assert.Equal(4, host.Log.Messages(LogLevel.Error).Count(m => m.Contains("cannot start")));
+    }
+
+    [Fact]
     public void StopOneOrAll()
     {
         using var host = new HeadlessHost();

@@ -71,6 +71,16 @@ public class TransformTests
     }
 
     [Fact]
+    public void DirectionsWithoutLengthGiveNoTurnInsteadOfNaN()
+    {
+        Assert.Equal(Quaternion.Identity, MathUtil.FromToRotation(Vector3.UnitY, Vector3.Zero));
+        Assert.Equal(Quaternion.Identity, MathUtil.FromToRotation(new Vector3(float.NaN, 0, 0), Vector3.UnitX));
+        Assert.Equal(Quaternion.Identity, MathUtil.LookRotation(Vector3.Zero, Vector3.UnitY));
+        Assert.Equal(new Vector3(0, 0, 1), MathUtil.NormalizeOr(new Vector3(0, 0, 3), Vector3.UnitX));
+        Assert.Equal(Vector3.UnitX, MathUtil.NormalizeOr(new Vector3(1e-7f, 0, 0), Vector3.UnitX));
+    }
+
+    [Fact]
     public void RandomDrawsFollowTheirRanges()
     {
         var r = new RandomSource(7);

@@ -24,7 +24,7 @@ public sealed class GameRunTests
         var coreUI = bootstrap.m_coreUIInterface!;
         Assert.Equal("CoreCanvas", coreUI.GetCanvas()!.Name);
         Assert.NotNull(coreUI.GetInfoPopUp());
-        Assert.Equal(new[] { "Main Camera", "GameCanvas", "Statistics", "AudioAutoButton", "GameProgressManager", "ScreenManager", "PipeManager", "ScenarioManager", "GameManager", "HandHint" },
+        Assert.Equal(new[] { "Main Camera", "GameCanvas", "Statistics", "AudioAutoButton", "GameProgressManager", "ScreenManager", "PipeManager", "ScenarioManager", "GameManager", "GameSoundtrack", "HandHint" },
             bootstrap.m_sceneExecutionOrder.Select(go => go!.Name));
         Assert.All(bootstrap.m_sceneExecutionOrder, go => Assert.True(go!.ActiveInHierarchy));
 

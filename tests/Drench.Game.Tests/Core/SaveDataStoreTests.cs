@@ -124,6 +124,8 @@ public class SaveDataStoreTests
         { "string of an int entry gives the default", s => s.GetString("progress_manager_level", null, "d"), "d" },
         // written with SetString("abc")
         { "long of unparsable text is 0", s => s.GetLong("current_cosmetic", null, -1), 0L },
+        // written with SetString("+5"): only a minus may lead the digits
+        { "long of a text with a plus is 0", s => s.GetLong("stats_install_time", null, -1), 0L },
         { "int of a string entry gives the default", s => s.GetInt("current_cosmetic", null, -1), -1 },
         // never written
         { "absent int", s => s.GetInt("stats_boot_count", null, 4), 4 },
@@ -140,6 +142,7 @@ public class SaveDataStoreTests
         var store = CoreTestKit.NewStore();
         store.SetInt("progress_manager_level", null, 5);
         store.SetString("current_cosmetic", null, "abc");
+        store.SetString("stats_install_time", null, "+5");
         Assert.Equal(expected, read(store));
     }
 

@@ -76,6 +76,46 @@ public class PopUpTests
         Assert.Equal(0, PopUpBase.NumPopupsActive());
     }
 
+    [Theory]
+    [InlineData(TestPopUp.PLAIN, "twice")]
+    [InlineData(TestPopUp.WITH_OUTRO, "twice")]
+    [InlineData(TestPopUp.WITH_OUTRO, "animator disabled")]
+    [InlineData(TestPopUp.WITH_OUTRO, "object inactive")]
+    [InlineData(TestPopUp.PLAIN, "object inactive")]
+    [InlineData(TestPopUp.WITH_OUTRO, "deactivated during the outro")]
+    public void APopUpClosesExactlyOnceWhateverItsAnimatorCanDo(string template, string situation)
+    {
+        using var rig = Rig();
+        int calls = 0;
+        var popup = PopUpBase.ShowPopup<TestPopUp>(template, () => calls++)!;
+        rig.Host.StepSeconds(0.5f);
+
+        if (situation == "animator disabled")
+            popup.GetComponent<UIAnimator>()!.StopAnimator();
+        if (situation == "object inactive")
+            popup.GameObject.SetActive(false);
+        popup.Close();
+        if (situation == "twice")
+            popup.Close();
+        if (situation == "deactivated during the outro")
+        {
+            rig.Host.Step();
+            popup.GameObject.SetActive(false);
+        }
+        rig.Host.StepSeconds(1f);
+
+        Assert.Equal(1, calls);
+        Assert.True(popup.IsDestroyed);
+        Assert.Single(rig.StartsOf(rig.Sounds.ButtonNegative));
+        Assert.Equal(0, PopUpBase.NumPopupsActive());
+
+        // The count is clear, so the back control works for the next pop-up.
+        var next = PopUpBase.ShowPopup<TestPopUp>(TestPopUp.PLAIN)!;
+        CoreEvents.SendSystemBackPressedEvent();
+        rig.Host.Step();
+        Assert.True(next.IsDestroyed);
+    }
+
     [Fact]
     public void TheBackControlClosesOnlyALonePopUpThatAllowsIt()
     {

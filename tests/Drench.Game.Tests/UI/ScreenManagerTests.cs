@@ -113,6 +113,36 @@ public class ScreenManagerTests
         Assert.Contains(rig.Host.Log.Messages(LogLevel.Error), m => m.Contains("Test/Nowhere"));
     }
 
+    [Theory]
+    [InlineData("push")]
+    [InlineData("push behind")]
+    [InlineData("replace")]
+    [InlineData("replace at level 1")]
+    [InlineData("replace all")]
+    public void AScreenThatCannotBeMadeLeavesTheStackAndWhatItShowsAsTheyWere(string change)
+    {
+        using var rig = RigWithScreens("A", "B");
+        var a = Screens.PushScreen("Test/A")!;
+        var b = Screens.PushScreen("Test/B")!;
+
+        Screen? made = change switch
+        {
+            "push" => Screens.PushScreen("Test/Nowhere"),
+            "push behind" => Screens.PushScreen("Test/Nowhere", pushBehind: true),
+            "replace" => Screens.ReplaceScreen("Test/Nowhere"),
+            "replace at level 1" => Screens.ReplaceScreenAtStackLevel(Screens.GetScreenModel("Test/Nowhere"), 1),
+            _ => Screens.ReplaceAllScreens((Screen?)null),
+        };
+        rig.Host.Step();
+
+        Assert.Null(made);
+        Assert.Equal(new Screen[] { b, a }, Screens.GetScreenStack().ToArray());
+        Assert.False(a.IsDestroyed);
+        Assert.False(b.IsDestroyed);
+        Assert.True(b.GameObject.ActiveSelf);
+        Assert.NotEmpty(rig.Host.Log.Messages(LogLevel.Error));
+    }
+
     [Fact]
     public void TheCanvasSizesComeFromTheRootCanvas()
     {

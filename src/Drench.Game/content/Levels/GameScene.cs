@@ -78,7 +78,11 @@ internal static class GameScene
         var hint = new GameObject("HandHint");
         hint.AddComponent<HandHint>();
 
-        var held = new[] { camera, canvas, statistics, buttonSounds, progress.GameObject, screens.GameObject, pipes.GameObject, scenario.GameObject, game.GameObject, hint };
+        // Music, water and stings; it follows the screens and the level, so it starts after them.
+        var soundtrack = new GameObject("GameSoundtrack");
+        soundtrack.AddComponent<GameSoundtrack>();
+
+        var held = new[] { camera, canvas, statistics, buttonSounds, progress.GameObject, screens.GameObject, pipes.GameObject, scenario.GameObject, game.GameObject, soundtrack, hint };
         foreach (var go in held)
             go.SetActive(false);
         bootstrap.m_sceneExecutionOrder = held;

@@ -6,6 +6,9 @@ namespace Drench.Game.Content.Templates;
 /// <summary>The "every level done" screen: a card with its title, a line, a go-on button and a level-list button.</summary>
 internal static class AllLevelsDoneScreenTemplate
 {
+    /// <summary>The go-on button's path under the screen's root.</summary>
+    public const string GO_ON_BUTTON = "Card/GoOnButton";
+
     public static GameObject Build()
     {
         var root = UIBuild.Root("AllLevelsDoneScreen");

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Drench.Engine;
 using TQCore.Platform;
+using TQCore.Utils;
 
 namespace TQCore.SaveData;
 
@@ -51,7 +52,7 @@ public partial class SaveDataManager
     {
         if (!TryRead(key, subKey, out var value) || value is not string text)
             return defaultValue;
-        return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long parsed) ? parsed : 0;
+        return DecimalText.TryParseLong(text, out long parsed) ? parsed : 0;
     }
 
     /// <summary>The string under the key; absent falls back like <see cref="GetInt"/>; another kind gives the default.</summary>

@@ -4,7 +4,9 @@ using Drench.Engine;
 /// <summary>
 /// Drag-to-steer control: the pointer's travel from where it went down (in viewport units) sets a
 /// move direction, screen up becoming world forward, and every physics step pushes the object's
-/// body along it, optionally turning the object to face where it goes.
+/// body along it, optionally turning the object to face where it goes. The move direction lies on
+/// a ground plane (x, z); the game's bodies move in the side view's x–y plane, so the push maps the
+/// ground plane's forward onto the plane's up: dragging up pushes up.
 /// </summary>
 public class InfinityControls : Behaviour
 {
@@ -76,7 +78,8 @@ public class InfinityControls : Behaviour
     /// <summary>
     /// Pushes the body along <paramref name="dir"/> for one physics step and, with
     /// <see cref="m_setLookAt"/>, turns the object part of the way to face it (level, y dropped).
-    /// The engine's bodies move in the x–y plane, so the push's forward (z) part has no effect.
+    /// The push is the force's (x, z) taken as the body's (x, y); the force's own y, across the
+    /// ground plane, has nowhere to go in the body's plane and is dropped.
     /// </summary>
     public void MoveInDirection(Vector3 dir)
     {
@@ -84,7 +87,7 @@ public class InfinityControls : Behaviour
             return;
         float sign = (int)m_direction;
         Vector3 force = dir * m_speed * sign * Time.FixedDeltaTime;
-        m_body!.AddForce(new Vector2(force.X, force.Y));
+        m_body!.AddForce(new Vector2(force.X, force.Z));
         if (!m_setLookAt)
             return;
         Vector3 look = dir * sign;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drench.Engine;
 using TQGameplay;
 
@@ -25,6 +26,6 @@ public sealed class LevelNumberLabel : Behaviour
         if (number == m_shown)
             return;
         m_shown = number;
-        m_label!.Content = string.Format(m_format, number);
+        m_label!.Content = string.Format(CultureInfo.InvariantCulture, m_format, number);
     }
 }

@@ -1,3 +1,4 @@
+using Drench.Engine;
 using TQCore;
 using TQCore.Utils;
 
@@ -40,12 +41,15 @@ public sealed partial class UnlockManager
         Save();
     }
 
-    /// <summary>Writes the four values, always in the same order.</summary>
+    /// <summary>Writes the four values, always in the same order; without a save-data store nothing is written and that is logged.</summary>
     public void Save()
     {
         var core = Core;
-        if (core is null)
+        if (core?.SaveDataManager is null)
+        {
+            Log.Error("UnlockManager: there is no save-data store; the cosmetics state is not saved");
             return;
+        }
         core.SetList(UNLOCKED_KEY, m_unlockedItems);
         core.SetString(CURRENT_KEY, m_currentCosmeticItem);
         core.SetList(SKIPPED_KEY, m_skippedItems);

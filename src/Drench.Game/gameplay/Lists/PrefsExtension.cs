@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drench.Engine;
+using TQCore.Utils;
 
 namespace TQGameplay;
 
@@ -18,9 +19,7 @@ public static class PrefsExtension
         string text = Prefs.GetString(key, "");
         if (string.IsNullOrEmpty(text))
             return defaultValue;
-        // Invariant culture: the text was written with it, and a culture's own minus sign or
-        // digit set must not change what a stored entry means.
-        return long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long value) ? value : 0;
+        return DecimalText.TryParseLong(text, out long value) ? value : 0;
     }
 
     /// <summary>Stores <paramref name="value"/> as decimal text under <paramref name="key"/>.</summary>

@@ -55,6 +55,8 @@ public partial class PatternMovement : Behaviour
     // Frame in which a pattern handed this movement the rest of another's frame: that time is
     // already in its timer, so it must not advance again in the same frame.
     [NonSerialized] private long m_heldFrame = -1;
+    // Along x, the way a new path runs, until the path has given a direction of its own.
+    [NonSerialized] private Vector3 m_lastSplineDirection = Vector3.UnitX;
     private Transform? m_MovementTransform;
 
     public int Loops => m_loops;
@@ -106,7 +108,14 @@ public partial class PatternMovement : Behaviour
     public void SetEditorValues(Color direction) => m_directionColour = direction;
 
     public Vector3 GetSplinePoint(float t) => m_spline!.GetPoint(t);
-    public Vector3 GetSplineDirection(float t) => Vector3.Normalize(m_spline!.GetVelocity(t));
+
+    /// <summary>
+    /// The path's unit direction at <paramref name="t"/> (spline space). Where the path has none (a
+    /// handle on its knot stops it), the last direction it had is kept.
+    /// </summary>
+    public Vector3 GetSplineDirection(float t) =>
+        m_lastSplineDirection = MathUtil.NormalizeOr(m_spline!.GetVelocity(t), m_lastSplineDirection);
+
     public int GetSplineCount() => m_spline!.CurveCount;
     public Color GetSplineDirectionColour() => m_directionColour;
 

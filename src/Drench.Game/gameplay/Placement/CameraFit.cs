@@ -10,10 +10,13 @@ internal static class CameraFit
 
     /// <summary>
     /// The normalised viewport for a screen: full width with bars above and below on a screen
-    /// narrower than the design, full height with bars left and right otherwise.
+    /// narrower than the design, full height with bars left and right otherwise. A screen without
+    /// an area (a minimised window reports 0) has no aspect to fit: the whole viewport.
     /// </summary>
     public static Rect Viewport(int screenWidth, int screenHeight)
     {
+        if (screenWidth <= 0 || screenHeight <= 0)
+            return new Rect(0f, 0f, 1f, 1f);
         float a = ((float)screenWidth / screenHeight) / DESIGN_ASPECT;
         if (a < 1f)
             return new Rect(0f, (1f - a) * 0.5f, 1f, a);

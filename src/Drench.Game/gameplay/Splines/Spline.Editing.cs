@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drench.Engine;
 
 namespace TQGameplay;
 
@@ -124,7 +125,11 @@ public partial class Spline
         Vector3 knot = m_points[middle];
         Vector3 tangent = knot - m_points[fixedIndex];
         if (mode == BezierControlPointMode.Aligned)
-            tangent = Vector3.Normalize(tangent) * Vector3.Distance(knot, m_points[enforcedIndex]);
+        {
+            // A handle dropped onto its knot has no direction: the other handle keeps its own.
+            Vector3 kept = m_points[enforcedIndex] - knot;
+            tangent = MathUtil.NormalizeOr(tangent, MathUtil.NormalizeOr(kept, Vector3.Zero)) * kept.Length();
+        }
         m_points[enforcedIndex] = knot + tangent;
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drench.Engine;
 using TQCore.UI;
 using TQCore.Utils;
@@ -6,7 +7,9 @@ namespace TQGameplay;
 
 /// <summary>
 /// The pop-up that shows the coins earned while away and pays them when the player continues.
-/// While one exists (from its creation until its continue button) no second one is opened.
+/// While one exists (from its creation until its continue button) no second one is opened. It has
+/// no close button, so the system's back control may not close it either: the continue button is
+/// the only way out, and it is the one that pays and clears the showing flag.
 /// </summary>
 public sealed class OfflineEarningsPopUp : PopUpBase
 {
@@ -21,10 +24,11 @@ public sealed class OfflineEarningsPopUp : PopUpBase
     /// <summary>Text in front of the amount.</summary>
     public string m_symbol = "$";
 
-    [NonSerialized] private int m_amount;
+    // 64-bit like the bank: a high earnings level times 120 minutes passes the 32-bit range.
+    [NonSerialized] private long m_amount;
 
     /// <summary>The coins the continue button pays.</summary>
-    public int Amount => m_amount;
+    public long Amount => m_amount;
 
     /// <summary>A pop-up of this kind exists (set on creation, cleared only by the continue button).</summary>
     public static bool IsShowing() => s_isShowing.Value;
@@ -41,11 +45,13 @@ public sealed class OfflineEarningsPopUp : PopUpBase
     /// </summary>
     public void Configure(int time, float earningsPerMinute)
     {
-        m_amount = MathUtil.RoundToInt(earningsPerMinute) * (time / 60);
+        m_amount = (long)MathF.Round(earningsPerMinute, MidpointRounding.ToEven) * (time / 60);
         if (m_amountUI != null)
-            m_amountUI!.Content = m_symbol + m_amount.ToString(m_earnedAmountFormat);
+            m_amountUI!.Content = m_symbol + m_amount.ToString(m_earnedAmountFormat, CultureInfo.InvariantCulture);
         s_isShowing.Value = true;
     }
+
+    public override bool AllowHardBackButtonPress() => false;
 
     /// <summary>Bound to the continue button: restarts the away clock, pays, and closes.</summary>
     public void OnContinueButtonPressed()

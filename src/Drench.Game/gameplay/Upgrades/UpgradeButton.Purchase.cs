@@ -60,6 +60,12 @@ public sealed partial class UpgradeButton
 
     private void HandleMoneyChanged(long newValue) => UpdateUI();
 
+    private void HandleUpgradeUpgraded(string upgradeName)
+    {
+        if (upgradeName == m_type)
+            UpdateUI();
+    }
+
     private void SetInteractable(bool interactable)
     {
         if (m_button != null)

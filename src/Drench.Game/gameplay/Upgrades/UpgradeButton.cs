@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drench.Engine;
 using TQCore;
 using TQCore.UI;
@@ -52,6 +53,8 @@ public sealed partial class UpgradeButton : Behaviour
     {
         base.Awake();
         SimpleBank.MoneyValueChanged += HandleMoneyChanged;
+        // A level raised elsewhere (another button, a reward) changes the price without touching the balance.
+        UpgradeManager.UpgradeUpgraded += HandleUpgradeUpgraded;
         m_subscribed = true;
         if (m_name != null)
             m_name!.Content = Upgrades.GetName(m_type);
@@ -69,8 +72,10 @@ public sealed partial class UpgradeButton : Behaviour
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (m_subscribed)
-            SimpleBank.MoneyValueChanged -= HandleMoneyChanged;
+        if (!m_subscribed)
+            return;
+        SimpleBank.MoneyValueChanged -= HandleMoneyChanged;
+        UpgradeManager.UpgradeUpgraded -= HandleUpgradeUpgraded;
     }
 
     /// <summary>Bound to the button's click: buys the next level with coins.</summary>
@@ -95,7 +100,7 @@ public sealed partial class UpgradeButton : Behaviour
         if (m_value != null)
             m_value!.Content = upgrades.GetValueFormatted(m_type, -1);
         if (m_level != null)
-            m_level!.Content = string.Format(m_levelString, level + 1);
+            m_level!.Content = string.Format(CultureInfo.InvariantCulture, m_levelString, level + 1);
 
         bool capped = IsAtLevelCap();
         bool affordable = Money >= m_upgradeCost;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drench.Engine;
 
 namespace TQGameplay;
@@ -45,10 +46,13 @@ public sealed partial class UpgradeData : Asset
     /// <summary>The upgrade cannot be bought at <paramref name="level"/>: capped, at or past the cap, and not capped internally.</summary>
     public bool IsAtLevelCap(int level) => m_levelCap.isCapped && level >= m_levelCap.maxLevel && !m_levelCap.cappedInternal;
 
-    /// <summary>The cost text: <see cref="m_costFormat"/> around the cost written in <paramref name="formatOption"/> (current culture).</summary>
+    // Shown numbers use the invariant culture, as every other number the game shows: the machine's
+    // language settings must not turn $1,234 into $1.234.
+
+    /// <summary>The cost text: <see cref="m_costFormat"/> around the cost written in <paramref name="formatOption"/>.</summary>
     public string GetCostFormatted(int level, string formatOption) =>
-        string.Format(m_costFormat, GetCost(level).ToString(formatOption));
+        string.Format(CultureInfo.InvariantCulture, m_costFormat, GetCost(level).ToString(formatOption, CultureInfo.InvariantCulture));
 
     /// <summary>The value text with the uncapped value of <paramref name="level"/>.</summary>
-    public string GetValueFormatted(int level) => string.Format(m_benefitFormat, GetValue(level, false));
+    public string GetValueFormatted(int level) => string.Format(CultureInfo.InvariantCulture, m_benefitFormat, GetValue(level, false));
 }

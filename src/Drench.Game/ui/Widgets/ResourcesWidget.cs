@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Drench.Engine;
 
 namespace TQGameplay;
@@ -104,6 +105,6 @@ public sealed class ResourcesWidget : Behaviour
         if (m_currentValue == null)
             return;
         // "n0": the current culture's digit groups, no decimals.
-        m_currentValue!.Content = m_resourcePrefix + string.Format("{0:n0}", m_followValue) + m_resourceSuffix;
+        m_currentValue!.Content = m_resourcePrefix + string.Format(CultureInfo.InvariantCulture, "{0:n0}", m_followValue) + m_resourceSuffix;
     }
 }

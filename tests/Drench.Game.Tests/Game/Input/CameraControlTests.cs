@@ -50,6 +50,9 @@ public class CameraControlTests
         host.PointerMove(new Vector2(500, 800));
         host.Step();
         Assert.Equal(new Vector3(0, 0, 1), controls.GetMoveDirecrtion());
+        // The forward push lands on the side view's up: the body climbs (or sinks, inverted).
+        host.Step();
+        Assert.Equal(sign, MathF.Sign(body.Velocity.Y));
         host.PointerUp(new Vector2(500, 800));
         host.Step();
         Assert.Equal(Vector3.Zero, controls.GetMoveDirecrtion());

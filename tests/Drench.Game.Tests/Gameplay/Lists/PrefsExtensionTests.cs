@@ -19,6 +19,12 @@ public sealed class PrefsExtensionTests : IDisposable
     [InlineData("-42", -42L)]
     [InlineData("9223372036854775807", long.MaxValue)]
     [InlineData("9223372036854775808", 0L)] // past int64: does not parse
+    [InlineData("+5", 0L)]            // only a minus may lead
+    [InlineData(" 5", 0L)]
+    [InlineData("5 ", 0L)]
+    [InlineData("-", 0L)]
+    [InlineData("1,000", 0L)]
+    [InlineData("\u0665", 0L)]       // a digit of another script
     public void GetLong_reads_decimal_text_with_default_and_zero_for_garbage(string? stored, long expected)
     {
         if (stored is not null)

@@ -145,6 +145,27 @@ public class PatternMovementTests
     }
 
     [Fact]
+    public void FacingAlongAPathWhoseEndHandleSitsOnItsKnotKeepsTheLastDirection()
+    {
+        using var host = Host();
+        var spline = SplineFixture.Make(new(1, 0, 0), new(2, 0, 0), new(4, 0, 0), new(4, 0, 0));
+        var m = new GameObject("Boat").AddComponent<PatternMovement>();
+        m.m_type = TYPE.SPLINE;
+        m.m_spline = spline;
+        m.m_duration = 1;
+        m.Orientate = true;
+        m.Play(null, 0, 1);
+        var rotations = new List<Quaternion>();
+        for (int i = 0; i < 6; i++)
+        {
+            host.Step();
+            rotations.Add(m.Transform.LocalRotation);
+        }
+        Assert.All(rotations, r => Assert.True(float.IsFinite(r.X + r.Y + r.Z + r.W), $"rotation {r}"));
+        VectorAssert.Near(Vector3.UnitX, m.Transform.Forward);
+    }
+
+    [Fact]
     public void GrabAndOffsetEditTheEndValues()
     {
         using var host = Host();

@@ -33,6 +33,24 @@ public class SplineEditingTests
     }
 
     [Fact]
+    public void AHandleDroppedOnAnAlignedKnotLeavesTheOtherHandleUsable()
+    {
+        using var host = new HeadlessHost();
+        var spline = SplineFixture.TwoCurves();
+        spline.SetControlPointMode(3, BezierControlPointMode.Aligned);
+        Vector3 other = spline.GetControlPoint(4);
+
+        spline.SetControlPoint(2, s_knot);
+        VectorAssert.Near(other, spline.GetControlPoint(4));
+
+        // Later edits still align it, at its kept length.
+        spline.SetControlPoint(2, s_knot + new Vector3(0, 2, 0));
+        VectorAssert.Near(s_knot + new Vector3(0, -Vector3.Distance(s_knot, other), 0), spline.GetControlPoint(4));
+        Assert.All(Enumerable.Range(0, spline.ControlPointCount).Select(spline.GetControlPoint),
+            p => Assert.True(float.IsFinite(p.X + p.Y + p.Z), $"point {p}"));
+    }
+
+    [Fact]
     public void FreeAndEndKnotsAreNeverEnforced()
     {
         using var host = new HeadlessHost();

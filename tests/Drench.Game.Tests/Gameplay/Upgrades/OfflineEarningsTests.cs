@@ -74,6 +74,36 @@ public sealed class OfflineEarningsTests : IDisposable
     }
 
     [Fact]
+    public void A_high_earnings_level_pays_in_64_bit()
+    {
+        // Under German settings too, the amount shows with the game's own separators.
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.GetCultureInfo("de-DE");
+        ComeBackAfter(10_000, 110_573_320f);
+        var popUp = Assert.Single(PopUps());
+        Assert.Equal(13_268_798_400L, popUp.Amount);
+        Assert.Equal("$13,268,798,400", popUp.m_amountUI!.Content);
+        popUp.OnContinueButtonPressed();
+        Assert.Equal(13_268_798_400L, SimpleBank.Instance!.Money);
+    }
+
+    [Fact]
+    public void The_back_key_cannot_close_the_offer_so_the_next_one_still_comes()
+    {
+        ComeBackAfter(30 * 60, 1f);
+        CoreEvents.SendSystemBackPressedEvent();
+        m_rig.Host.StepSeconds(1f);
+        var popUp = Assert.Single(PopUps());
+        Assert.True(OfflineEarningsPopUp.IsShowing());
+        Assert.Equal(0, SimpleBank.Instance!.Money);
+
+        popUp.OnContinueButtonPressed();
+        m_rig.Host.StepSeconds(1f);
+        m_clock.Now += 10 * 60 * 1000;
+        UpgradeManager.Instance!.CheckOfflineEarnings();
+        Assert.Equal(10, Assert.Single(PopUps()).Amount);
+    }
+
+    [Fact]
     public void Pauses_stamp_and_resumes_check_but_only_once_configured_and_never_twice_at_once()
     {
         var manager = UpgradeManager.Instance!;

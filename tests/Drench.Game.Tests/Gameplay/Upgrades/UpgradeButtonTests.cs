@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drench.Engine;
 using Drench.Game.Content.Templates;
 using Drench.Game.Tests.Gameplay.Economy;
@@ -100,6 +101,41 @@ public sealed class UpgradeButtonTests : IDisposable
 
         Bank.AddMoney(20);
         Assert.True(button.m_button.Interactable);
+    }
+
+    [Fact]
+    public void A_level_raised_elsewhere_refreshes_the_price_the_press_charges()
+    {
+        Register();
+        Bank.OverrideMoney(100);
+        var button = NewButton();
+        UpgradeManager.Instance!.Upgrade(TYPE, false); // a reward, or a second button: the balance stays
+        Assert.Equal(12, button.UpgradeCost);
+        Assert.Equal("Speed|Level 2|$12|12s|on|arrow on", Shown(button));
+        button.OnPressed();
+        Assert.Equal(88, Bank.Money);
+        Assert.Equal(2, UpgradeManager.Instance!.GetLevel(TYPE));
+    }
+
+    [Fact]
+    public void Shown_numbers_ignore_the_machines_language_settings()
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE"); // the rig puts the old culture back
+        Assert.Equal("1.234,5", 1234.5.ToString("#,##0.0")); // the settings are really in force
+        var data = Data(Curve.Linear, 1234, 0f);
+        data.m_value.initialValue = 1.5f;
+        data.SetName("Speed");
+        UpgradeManager.Instance!.Register(TYPE, data, 0);
+        var pressure = Data(Curve.Linear, 10, 0f);
+        pressure.SetBenefitFormatString("{0:0.00} bar");
+        pressure.m_value.initialValue = 1f;
+        UpgradeManager.Instance!.Register("pressure", pressure, 0);
+        UpgradeManager.Instance!.Configure(false);
+        Bank.OverrideMoney(5000);
+        var button = NewButton();
+
+        Assert.Equal("Speed|Level 1|$1,234|1.5s|on|arrow on", Shown(button));
+        Assert.Equal("1.00 bar", UpgradeManager.Instance!.GetValueFormatted("pressure", -1));
     }
 
     [Fact]

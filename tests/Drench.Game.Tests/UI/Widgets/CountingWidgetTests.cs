@@ -97,7 +97,7 @@ public sealed class CountingWidgetTests : IDisposable
     }
 
     [Fact]
-    public void The_resources_widget_groups_digits_in_the_culture_and_ignores_other_ids()
+    public void The_resources_widget_groups_digits_with_the_games_own_separator_and_ignores_other_ids()
     {
         var resources = ResourcesManager.Instance!;
         resources.OverrideValue("gems", 1234567);
@@ -124,7 +124,7 @@ public sealed class CountingWidgetTests : IDisposable
         dots.NumberFormat.NumberGroupSeparator = ".";
         CultureInfo.CurrentCulture = dots;
         widget.SetValue(9876543, false);
-        Assert.Equal("x9.876.543", widget.m_currentValue.Content);
+        Assert.Equal("x9,876,543", widget.m_currentValue.Content); // the machine's separator does not leak in
     }
 
     [Fact]

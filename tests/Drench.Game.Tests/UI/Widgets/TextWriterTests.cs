@@ -93,5 +93,20 @@ public sealed class TextWriterTests : IDisposable
         Assert.Equal("yz", writer.m_textComp.Content);
     }
 
+    [Fact]
+    public void On_an_inactive_object_nothing_is_typed_and_the_failure_is_logged_not_thrown()
+    {
+        var writer = NewWriter(richText: false);
+        writer.GameObject.SetActive(false);
+        writer.SetText("Hello", () => m_calledBack++);
+        m_rig.Host.Step(10);
+        Assert.Equal("", writer.m_textComp!.Content);
+        Assert.Equal(0, m_calledBack);
+        Assert.Contains(m_rig.Host.Log.Messages(LogLevel.Error), m => m.Contains("Writer"));
+
+        writer.FinishMessage(); // the message is kept and can still be shown whole
+        Assert.Equal("Hello", writer.m_textComp!.Content);
+    }
+
     public void Dispose() => m_rig.Dispose();
 }
