@@ -18,10 +18,14 @@ internal static class CandidateRun
     /// <summary>Seconds before the steps start: the start screen, its outro, and the level settling.</summary>
     private const float LEAD_IN_SECONDS = 3f;
 
+    public const int SEED = 1;
+
     public static Outcome Play(string file, LevelParseResult parsed, IReadOnlyList<SolutionStep> steps)
     {
         var level = parsed.Level!;
         using var host = new HeadlessHost(new MemoryPreferenceStorage(), CallbackErrorMode.Log);
+        // The same seed for every run: a candidate's outcome is a property of its moves alone.
+        host.World.Random.InitState(SEED);
         var fluid = FluidSystem.GameDefaults();
         fluid.ThreadCount = 1;
         host.World.GetSystem<FluidSystem>().Settings = fluid;
