@@ -80,15 +80,21 @@ internal sealed class GameScene : IDisposable
     /// a <c>segment</c> line is added when it has none), read by the game's parser and built by its
     /// level builder, then steps as <see cref="Boot(Action{Transform})"/> does. With
     /// <paramref name="checkLayout"/> false the parser's layout checks are skipped, for a scene that
-    /// shows a fault those checks would refuse.
+    /// shows a fault those checks would refuse. <paramref name="arrange"/>, when given, gets the
+    /// built root before anything in it wakes, to arrange what level text cannot say.
     /// </summary>
-    public static GameScene Boot(string level, bool checkLayout = true)
+    public static GameScene Boot(string level, bool checkLayout = true, Action<Transform>? arrange = null)
     {
         string text = level.Contains("segment ", StringComparison.Ordinal) ? level : "segment end 10 0\n" + level;
         var parsed = LevelParser.Parse(LEVEL_SCENE + LevelParser.EXTENSION, text, new LevelParseOptions { CheckLayout = checkLayout });
         if (!parsed.Succeeded)
             throw new InvalidOperationException(parsed.Describe());
-        return Start(() => LevelBuilder.Build(parsed.Level!).Transform);
+        return Start(() =>
+        {
+            var root = LevelBuilder.Build(parsed.Level!).Transform;
+            arrange?.Invoke(root);
+            return root;
+        });
     }
 
     private static GameScene Start(Func<Transform> buildLevel)
