@@ -45,8 +45,15 @@ internal sealed partial class GameLauncher
     }
 
     /// <summary>Installs the scene the options ask for; returns the levels when it is the game.</summary>
-    private static Func<World, LevelLibrary?> ContentFor(DesktopOptions options)
+    private static Func<World, LevelLibrary?> ContentFor(DesktopOptions options, LevelParseResult? levelFile)
     {
+        if (options.LevelFile is string path && levelFile is not null)
+            return world =>
+            {
+                var one = DrenchGame.RegisterOne(world, path, levelFile);
+                DrenchGame.LoadFirstScene(world);
+                return one;
+            };
         if (options.Demo)
             return static world =>
             {

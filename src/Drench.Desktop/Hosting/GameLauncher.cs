@@ -1,6 +1,7 @@
 using Drench.Desktop.Options;
 using Drench.Engine;
 using Drench.Fluids;
+using Drench.Game.Content.Levels;
 using Drench.Game.Content.Loading;
 using TQCore;
 
@@ -48,6 +49,18 @@ internal sealed partial class GameLauncher
             (options.CaptureDir is not null && !TryCreateFolder(Path.GetFullPath(options.CaptureDir), "capture folder")))
             return EXIT_FAILURE;
 
+        LevelParseResult? levelFile = null;
+        if (options.LevelFile is string path)
+        {
+            levelFile = LevelParser.ParseFile(path);
+            if (DrenchGame.CheckLevelFile(path, levelFile) is string wrong)
+            {
+                m_error.WriteLine($"drench: the level file {path} cannot be played:");
+                m_error.WriteLine(wrong);
+                return EXIT_USAGE;
+            }
+        }
+
         if (!options.Headless)
         {
             string? problem = DisplayProbe.ForThisProcess().FindProblem();
@@ -58,13 +71,14 @@ internal sealed partial class GameLauncher
         using var world = new World { CallbackErrors = CallbackErrorMode.Log, AppVersion = APP_VERSION };
         ConsoleLogSink.Attach(world, m_error);
         world.Random.InitState(options.Seed ?? System.Random.Shared.Next());
-        var prefs = new FilePreferenceStorage(dataDir);
-        world.Prefs = prefs;
+        // A level file played alone leaves the player's saved game as it is: its run keeps no file.
+        var prefs = levelFile is null ? new FilePreferenceStorage(dataDir) : null;
+        world.Prefs = prefs is null ? new MemoryPreferenceStorage() : prefs;
         using var crashGuard = new CrashGuard(dataDir, world, m_error);
         using var signals = new ExitSignals();
         try
         {
-            return RunWorld(options, world, prefs, signals, screenshot);
+            return RunWorld(options, world, prefs, levelFile, signals, screenshot);
         }
         catch (Exception ex)
         {
@@ -72,13 +86,13 @@ internal sealed partial class GameLauncher
         }
     }
 
-    private int RunWorld(DesktopOptions options, World world, FilePreferenceStorage prefs, ExitSignals signals, string? screenshot)
+    private int RunWorld(DesktopOptions options, World world, FilePreferenceStorage? prefs, LevelParseResult? levelFile, ExitSignals signals, string? screenshot)
     {
         using var platform = OpenPlatform(options, out string? windowError);
         if (platform is null)
             return Fail(windowError!);
         var host = new GameHost(world, platform) { StopRequested = () => signals.IsRequested };
-        var levels = (m_installContent ?? ContentFor(options))(world);
+        var levels = (m_installContent ?? ContentFor(options, levelFile))(world);
         platform.Attach(world);
 
         var stats = new FrameStats();
@@ -95,7 +109,7 @@ internal sealed partial class GameLauncher
             m_output.WriteLine($"saved {path}");
         if (!screenshotSaved)
             return Fail(screenshotError!);
-        if (prefs.HasUnsavedChanges)
+        if (prefs is { HasUnsavedChanges: true })
             return Fail($"The preferences could not be saved to {prefs.FilePath} (see the messages above)");
         // Asked to stop from outside: what the run was meant to get done is not owed any more.
         if (signals.Received is string signal)

@@ -30,6 +30,9 @@ internal sealed record DesktopOptions
     /// <summary>Play the shipped solutions through the pointer instead of waiting for the player.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>A level file to play alone, without the data folder; null plays the shipped levels.</summary>
+    public string? LevelFile { get; init; }
+
     /// <summary>With <see cref="Autoplay"/>: quit once this many levels are won.</summary>
     public int? Levels { get; init; }
 

@@ -70,12 +70,15 @@ internal static class OptionParser
             return OptionParseResult.Fail($"{(o.Demo ? "--demo" : "--showcase")} has no levels: it cannot be combined with --autoplay or --capture");
         if (o.CaptureDir is not null && o.Autoplay)
             return OptionParseResult.Fail("--capture plays by itself: leave out --autoplay");
+        if (o.LevelFile is not null && (o.Demo || o.Showcase || o.CaptureDir is not null))
+            return OptionParseResult.Fail("--level plays one level file: it cannot be combined with --demo, --showcase or --capture");
         return OptionParseResult.Ok(o);
     }
 
     private static string ValueName(OptionDefinition option) => option.ValueName switch
     {
         "PATH" => "a .png path",
+        "FILE" => "a .level file",
         "DIR" => "a folder",
         "WxH" => "a size like 540x960",
         _ => "a whole number",

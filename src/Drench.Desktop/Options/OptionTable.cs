@@ -20,8 +20,12 @@ internal static class OptionTable
             o => o with { Headless = true }),
         new OptionDefinition("--seed", "N", "seed of the game's random generator",
             (o, v) => TryParseInt(v, out int seed) ? (o with { Seed = seed }, null) : (o, $"--seed needs a whole number, got '{v}'")),
-        OptionDefinition.Switch("--autoplay", "play the shipped solutions of the current and following levels\n  through the pointer, as a player would",
+        OptionDefinition.Switch("--autoplay", "play the shipped solutions of the current and following levels\n  (with --level: that file's solution) through the pointer, as a player would",
             o => o with { Autoplay = true }),
+        new OptionDefinition("--level", "FILE", "play this one level file (from any folder), again after each win;\n  nothing is read from or saved to the data folder",
+            (o, v) => v.EndsWith(".level", StringComparison.OrdinalIgnoreCase)
+                ? (o with { LevelFile = v }, null)
+                : (o, $"--level plays a level file: the path must end in .level, got '{v}'")),
         new OptionDefinition("--levels", "N", "with --autoplay: quit once N levels are won; the exit code is 0\n  only if all N were won",
             (o, v) => Count(v, "--levels", "level", n => o with { Levels = n })),
         OptionDefinition.Switch("--stats", "print the frame time median and worst at exit", o => o with { Stats = true }),

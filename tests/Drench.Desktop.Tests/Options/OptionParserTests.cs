@@ -26,6 +26,7 @@ public class OptionParserTests
         { "--stats --debug", new DesktopOptions { Stats = true, Debug = true } },
         { "--demo", new DesktopOptions { Demo = true } },
         { "--capture docs/shots", new DesktopOptions { CaptureDir = "docs/shots" } },
+        { "--level ../mine/Try.level --autoplay --levels 3", new DesktopOptions { LevelFile = "../mine/Try.level", Autoplay = true, Levels = 3 } },
         { "--window 1200x1000", new DesktopOptions { Window = (1200, 1000) } },
         { "--window=300X900 --fullscreen", new DesktopOptions { Window = (300, 900), FullScreen = true } },
         { "--headless --window 1280x1024", new DesktopOptions { Headless = true, Window = (1280, 1024) } },
@@ -74,6 +75,9 @@ public class OptionParserTests
     [InlineData("--headless --capture d", "--capture needs the window")]
     [InlineData("--capture d --autoplay", "leave out --autoplay")]
     [InlineData("--demo --autoplay", "--demo has no levels")]
+    [InlineData("--level", "--level needs a value (a .level file)")]
+    [InlineData("--level B02.txt", "--level plays a level file: the path must end in .level, got 'B02.txt'")]
+    [InlineData("--level a.level --demo", "--level plays one level file: it cannot be combined with --demo")]
     public void Bad_command_lines_say_what_is_wrong(string line, string message)
     {
         var result = OptionParser.Parse(Split(line));

@@ -93,7 +93,8 @@ internal sealed class GameRig : IDisposable
     public static GameObject Find(GameObject root, string path) =>
         ScriptedPlayer.Find(root, path) ?? throw new InvalidOperationException($"{root.Name} has no '{path}'");
 
-    private void Click(GameObject screen, string path, float settleSeconds)
+    /// <summary>Presses the control at <paramref name="path"/> under <paramref name="screen"/> through the pointer, then lets <paramref name="settleSeconds"/> pass.</summary>
+    public void Click(GameObject screen, string path, float settleSeconds)
     {
         Host.Tap(ScriptedPlayer.Centre(Find(screen, path)));
         Host.StepSeconds(settleSeconds);

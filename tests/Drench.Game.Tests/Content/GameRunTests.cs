@@ -24,7 +24,7 @@ public sealed class GameRunTests
         var coreUI = bootstrap.m_coreUIInterface!;
         Assert.Equal("CoreCanvas", coreUI.GetCanvas()!.Name);
         Assert.NotNull(coreUI.GetInfoPopUp());
-        Assert.Equal(new[] { "Main Camera", "GameCanvas", "Statistics", "AudioAutoButton", "GameProgressManager", "ScreenManager", "PipeManager", "ScenarioManager", "GameManager", "GameSoundtrack" },
+        Assert.Equal(new[] { "Main Camera", "GameCanvas", "Statistics", "AudioAutoButton", "GameProgressManager", "ScreenManager", "PipeManager", "ScenarioManager", "GameManager", "GameSoundtrack", "HandHint" },
             bootstrap.m_sceneExecutionOrder.Select(go => go!.Name));
         Assert.All(bootstrap.m_sceneExecutionOrder, go => Assert.True(go!.ActiveInHierarchy));
 
@@ -139,13 +139,16 @@ public sealed class GameRunTests
     }
 
     [Fact]
-    public void Winning_the_fifth_level_goes_on_to_the_first_repeated_one()
+    public void Winning_the_fifth_level_says_every_level_is_done_then_goes_on_to_the_first_repeated_one()
     {
         using var rig = GameRig.AtLevel(4);
 
         rig.Play(rig.Level.Solution);
         rig.PressLevelCompleteButton();
+        Assert.IsType<AllLevelsDoneScreen>(rig.CurrentScreen);
+        rig.Click(rig.CurrentScreen!.GameObject, "Card/GoOnButton", 0.1f);
         rig.Host.Step(GameRig.FRAMES_TO_LOAD);
+        Assert.IsType<GameScreen>(rig.CurrentScreen);
 
         Assert.Equal(5, rig.StoredLevel);
         Assert.Equal("B02", rig.LoadedLevel);

@@ -14,12 +14,14 @@ public sealed class LevelLibraryTests
     [InlineData("B03")]
     [InlineData("B04")]
     [InlineData("Template")]
-    public void Each_shipped_level_file_parses_and_records_a_solution(string scene)
+    public void Each_shipped_level_file_parses_and_records_a_name_a_goal_and_a_solution(string scene)
     {
         var result = LevelParser.ParseFile(Path.Combine(LevelLibrary.DefaultDirectory, scene + LevelParser.EXTENSION));
 
         Assert.True(result.Succeeded, result.Describe());
-        Assert.NotEmpty(result.Level!.Solution);
+        Assert.NotEmpty(result.Level!.Title);
+        Assert.NotEmpty(result.Level.Goal);
+        Assert.NotEmpty(result.Level.Solution);
         Assert.Contains(result.Level.Characters, c => c.Kind == CharacterKind.Enemy);
     }
 

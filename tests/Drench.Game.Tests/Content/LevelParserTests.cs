@@ -113,6 +113,14 @@ public sealed class LevelParserTests
     [InlineData(12, "release\nground late at 0 -9 size 1 1", 13, "'ground' after the 'solution' block: objects come before the recorded moves")]
     [InlineData(12, "release\nsolution", 13, "a second 'solution' block")]
     [InlineData(3, "pipe p from 0 0 to 1 0\npipe q from 5 5 to 6 5", 4, "pipe 'q' has no opening (add an 'exit ... pipe q' line)")]
+    [InlineData(1, "segment end 7 0\nname Soak", 2, "'name' needs its text in double quotes")]
+    [InlineData(1, "segment end 7 0\nname \"A\" extra", 2, "'name': nothing may follow the closing quote but a comment, found 'extra'")]
+    [InlineData(1, "segment end 7 0\nname \"A\"\nname \"B\"", 3, "a second 'name' line (the first is on line 2)")]
+    [InlineData(1, "segment end 7 0\ngoal \"  \"", 2, "'goal' has an empty text")]
+    [InlineData(1, "segment end 7 0\nname \"A name far too long for the strip\"", 2, "'name' is 33 characters long; at most 32 fit")]
+    [InlineData(1, "segment end 7 0\ntime 0", 2, "'time' must be above 0 and at most 120 seconds, got 0")]
+    [InlineData(1, "segment end 7 0\ntime soon", 2, "'time' needs one number of seconds")]
+    [InlineData(12, "release\ngoal \"late\"", 13, "'goal' after the 'solution' block")]
     [InlineData(8, "player e at 2 -4.5\nplayer f at 3 -4.5", 9, "player 'f': a level has one player's character ('e' is the first)")]
     public void A_malformed_file_names_the_file_the_line_and_what_is_wrong(int line, string replacement, int errorLine, string message)
     {
@@ -152,6 +160,18 @@ public sealed class LevelParserTests
 
         Assert.False(result.Succeeded);
         Assert.Contains(result.Errors, e => e.Message.Contains(message));
+    }
+
+    [Fact]
+    public void Name_and_goal_take_the_quoted_text_and_time_the_seconds_with_defaults_when_absent()
+    {
+        var plain = LevelParser.Parse(FILE, Text(0, ""));
+        Assert.Equal(("", "", LevelDefinition.DEFAULT_TIME_LIMIT), (plain.Level!.Title, plain.Level.Goal, plain.Level.TimeLimit));
+
+        var result = LevelParser.Parse(FILE, Text(1, "segment end 7 0\nname \"Pipe #2\"   # the quote may hold a hash\ngoal \" Feed the pipe, stay dry. \"\ntime 12.5"));
+
+        Assert.True(result.Succeeded, result.Describe());
+        Assert.Equal(("Pipe #2", "Feed the pipe, stay dry.", 12.5f), (result.Level!.Title, result.Level.Goal, result.Level.TimeLimit));
     }
 
     [Fact]

@@ -30,8 +30,39 @@ public static class DrenchGame
             .Concat(Chunks.LevelOverride.SelectMany(list => list))
             .Distinct(StringComparer.Ordinal);
         var levels = LevelLibrary.RegisterAll(world, levelsDirectory, expected);
-        world.Scenes.Register(FIRST_SCENE, _ => GameScene.Build());
+        world.Scenes.Register(FIRST_SCENE, _ => GameScene.Build(levels, Chunks.SimpleLevels));
         return levels;
+    }
+
+    /// <summary>
+    /// Registers the templates and one level, parsed from <paramref name="path"/>, as the only level
+    /// of the game (winning it plays it again), and the first scene. Returns the level's library.
+    /// </summary>
+    public static LevelLibrary RegisterOne(World world, string path, LevelParseResult parsed)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        GameTemplates.RegisterAll(world);
+        EconomyTemplates.Register(world);
+        RewardTemplates.Register(world);
+        var levels = LevelLibrary.RegisterOne(world, path, parsed);
+        string[] order = { levels.Results.Keys.Single() };
+        world.Scenes.Register(FIRST_SCENE, _ => GameScene.Build(levels, order));
+        return levels;
+    }
+
+    /// <summary>
+    /// Why a level file cannot be played alone (null when it can): its own errors, or a scene name
+    /// the game already uses.
+    /// </summary>
+    public static string? CheckLevelFile(string path, LevelParseResult parsed)
+    {
+        ArgumentNullException.ThrowIfNull(parsed);
+        if (!parsed.Succeeded)
+            return string.Join("\n", parsed.Errors);
+        string name = System.IO.Path.GetFileNameWithoutExtension(path);
+        return name == FIRST_SCENE
+            ? $"{System.IO.Path.GetFileName(path)}: the name '{FIRST_SCENE}' belongs to the game's own scene; rename the file"
+            : null;
     }
 
     /// <summary>Opens the first scene in place of whatever is loaded.</summary>

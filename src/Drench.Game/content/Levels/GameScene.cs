@@ -38,7 +38,9 @@ internal static class GameScene
     /// </summary>
     public const int LOOPED_LEVEL_BUFFER = 3;
 
-    public static void Build()
+    /// <param name="levels">The level files, for the names the level list shows.</param>
+    /// <param name="order">The level scenes in play order.</param>
+    public static void Build(LevelLibrary levels, string[] order)
     {
         var boot = new GameObject("Bootstrap");
         var bootstrap = boot.AddComponent<Bootstrap>();
@@ -67,16 +69,20 @@ internal static class GameScene
         var scenario = Manager<ScenarioManager>();
         scenario.m_loader = Loader.LOAD_SIMPLE;
         scenario.m_loopedLevelbuffer = LOOPED_LEVEL_BUFFER;
+        scenario.m_simpleLevels = order;
         var game = Manager<GameManager>();
         game.m_canvas = canvas.GetComponent<Canvas>();
         game.m_fluidRenderer = game.GameObject.AddComponent<CustomFluidRenderer>();
         game.m_fluidRenderer.m_fluidColour = LevelPalette.Water;
+        game.m_levelTitles = order.Select(name => levels.Get(name) is { Title.Length: > 0 } level ? level.Title : name).ToList();
+        var hint = new GameObject("HandHint");
+        hint.AddComponent<HandHint>();
 
         // Music, water and stings; it follows the screens and the level, so it starts after them.
         var soundtrack = new GameObject("GameSoundtrack");
         soundtrack.AddComponent<GameSoundtrack>();
 
-        var held = new[] { camera, canvas, statistics, buttonSounds, progress.GameObject, screens.GameObject, pipes.GameObject, scenario.GameObject, game.GameObject, soundtrack };
+        var held = new[] { camera, canvas, statistics, buttonSounds, progress.GameObject, screens.GameObject, pipes.GameObject, scenario.GameObject, game.GameObject, soundtrack, hint };
         foreach (var go in held)
             go.SetActive(false);
         bootstrap.m_sceneExecutionOrder = held;

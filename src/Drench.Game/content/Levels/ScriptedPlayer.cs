@@ -9,7 +9,8 @@ namespace Drench.Game.Content.Levels;
 /// <summary>
 /// Plays the game as a person would, through the pointer alone: presses the start screen's play
 /// button, plays the recorded steps of each level that comes up, and presses the level-complete
-/// screen's button to go on (to the next level after a win, to the same one after a loss). Each
+/// screen's button to go on (to the next level after a win, to the same one after a loss), and the
+/// "every level done" screen's button to go on with the loop. Each
 /// press waits until its screen has settled. Call <see cref="NextEvent"/> once before each frame
 /// with that frame's time.
 /// </summary>
@@ -78,6 +79,8 @@ public sealed class ScriptedPlayer
                         LevelsLost++;
                 }
                 return tap;
+            case AllLevelsDoneScreen done when m_settled >= SETTLE_SECONDS:
+                return Tap(Target(done.GameObject, AllLevelsDoneScreenTemplate.GO_ON_BUTTON));
             case GameScreen:
                 return PlayLevel(dt);
         }

@@ -20,6 +20,7 @@ internal static partial class LevelBuilder
         var root = new GameObject(level.Name);
         root.AddComponent<Chunk>().SetEndPoint(new Vector3(level.EndPoint, 0f));
         root.AddComponent<FluidSolver>();
+        Brief(root, level);
 
         foreach (var block in level.Blocks)
             BuildBlock(root.Transform, block);
@@ -43,6 +44,23 @@ internal static partial class LevelBuilder
         foreach (var decor in level.Decor)
             BuildDecor(root.Transform, decor);
         return root;
+    }
+
+    private static void Brief(GameObject root, LevelDefinition level)
+    {
+        var brief = root.AddComponent<LevelBrief>();
+        brief.m_title = level.Title;
+        brief.m_goal = level.Goal;
+        brief.m_timeLimit = level.TimeLimit;
+        // The first move: the first press, and the last point dragged to before its release.
+        var steps = level.Solution;
+        int press = steps.FindIndex(s => s.Kind == SolutionStepKind.Press);
+        if (press < 0)
+            return;
+        brief.m_firstPress = brief.m_firstDrop = steps[press].Point;
+        for (int i = press + 1; i < steps.Count && steps[i].Kind != SolutionStepKind.Release; i++)
+            if (steps[i].Kind == SolutionStepKind.Drag)
+                brief.m_firstDrop = steps[i].Point;
     }
 
     private static void BuildBlock(Transform parent, BlockDef block)

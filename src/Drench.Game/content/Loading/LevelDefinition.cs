@@ -21,6 +21,18 @@ public sealed class LevelDefinition
     /// <summary>The file the level was read from, as given to the parser (for messages).</summary>
     public string Source { get; }
 
+    /// <summary>Seconds a level may take after the last move when its file has no <c>time</c> line.</summary>
+    public const float DEFAULT_TIME_LIMIT = 8f;
+
+    /// <summary>The name the player sees (the file's <c>name</c> line); empty when it has none.</summary>
+    public string Title { get; internal set; } = "";
+
+    /// <summary>What the player must do, in a sentence (the file's <c>goal</c> line); empty when it has none.</summary>
+    public string Goal { get; internal set; } = "";
+
+    /// <summary>How long the level may take after the last move before it counts as stuck, in seconds.</summary>
+    public float TimeLimit { get; internal set; } = DEFAULT_TIME_LIMIT;
+
     /// <summary>Where the segment ends, relative to its origin.</summary>
     public Vector2 EndPoint { get; internal set; }
 

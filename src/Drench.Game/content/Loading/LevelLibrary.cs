@@ -54,6 +54,23 @@ public sealed class LevelLibrary
         return library;
     }
 
+    /// <summary>
+    /// A library of the one level file at <paramref name="path"/>, already parsed as
+    /// <paramref name="parsed"/>, with its scene registered under the file's name.
+    /// </summary>
+    public static LevelLibrary RegisterOne(World world, string path, LevelParseResult parsed)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(parsed);
+        var library = new LevelLibrary(Path.GetDirectoryName(Path.GetFullPath(path)) ?? "");
+        string name = Path.GetFileNameWithoutExtension(path);
+        library.m_results[name] = parsed;
+        foreach (var error in parsed.Errors)
+            Report(world, "Levels: " + error);
+        world.Scenes.Register(name, _ => library.BuildScene(name));
+        return library;
+    }
+
     private void BuildScene(string name)
     {
         var result = m_results[name];

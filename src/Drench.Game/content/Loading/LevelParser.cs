@@ -5,7 +5,8 @@ namespace Drench.Game.Content.Loading;
 /// <summary>
 /// Reads a level data file. The format is line based: one object per line, a keyword, a name and
 /// <c>key value…</c> settings; <c>#</c> starts a comment; blank lines are ignored. A
-/// <c>solution</c> or <c>mistake</c> line starts a block of pointer steps (<c>press x y</c>,
+/// <c>name "..."</c> and <c>goal "..."</c> line holds quoted text, a <c>time</c> line the seconds the level
+/// may take after the last move. A <c>solution</c> or <c>mistake</c> line starts a block of pointer steps (<c>press x y</c>,
 /// <c>drag x y [seconds s]</c>, <c>release</c>, <c>wait s</c>). Every problem is reported with the
 /// file, the line and what is wrong; the level is given only when there is none.
 /// </summary>
@@ -69,7 +70,10 @@ public sealed partial class LevelParser
                 continue;
             try
             {
-                ReadLine(tokens);
+                if (tokens[0] is "name" or "goal")
+                    ReadText(tokens[0], lines[i]);
+                else
+                    ReadLine(tokens);
             }
             catch (LevelFormatException ex)
             {
@@ -110,6 +114,11 @@ public sealed partial class LevelParser
         if (keyword == "segment")
         {
             ReadSegment(tokens);
+            return;
+        }
+        if (keyword == "time")
+        {
+            ReadTime(tokens);
             return;
         }
         if (!ReadObject(keyword, tokens))

@@ -28,6 +28,7 @@ public static class GameTemplates
         templates.Register(Dir(GameScreenManager.ScreenID.LEVEL_COMPLETE), LevelCompleteScreenTemplate.Build);
         templates.Register(Dir(GameScreenManager.ScreenID.GAME_OVER), GameOverScreenTemplate.Build);
         templates.Register(Dir(GameScreenManager.ScreenID.LEVEL_SELECT), LevelSelectScreenTemplate.Build);
+        templates.Register(Dir(GameScreenManager.ScreenID.ALL_LEVELS_DONE), AllLevelsDoneScreenTemplate.Build);
         templates.Register(PopUpSettings.TEMPLATE_PATH, SettingsPopUpTemplate.Build);
         templates.Register(POPUP_INFO, InfoPopUpTemplate.Build);
         templates.Register(GAME_CANVAS, CanvasTemplates.BuildGameCanvas);

@@ -5,13 +5,13 @@ using TQUserInterface;
 namespace Drench.Game.Content.Templates;
 
 /// <summary>
-/// The settings pop-up: a column of rows (sound effects, screen shake, feedback, privacy policy) under
-/// the header and a close button. The column closes up when a row is hidden (no haptics, and the
-/// two link buttons, which the pop-up hides when it starts).
+/// The settings pop-up: a column of rows (sound effects, screen shake, restart, levels, feedback,
+/// privacy policy) under the header and a close button. The column closes up when a row is hidden
+/// (no haptics, the two link buttons, which the pop-up hides when it starts, and restart away from play).
 /// </summary>
 internal static class SettingsPopUpTemplate
 {
-    public static readonly Vector2 CARD_SIZE = new(880f, 1040f);
+    public static readonly Vector2 CARD_SIZE = new(880f, 1400f);
     public static readonly Vector2 ROW_SIZE = new(780f, 150f);
 
     public static GameObject Build()
@@ -35,6 +35,13 @@ internal static class SettingsPopUpTemplate
         haptics.Button.OnClick.AddPersistentListener(popup, static p => p.OnHapticTogglePressed(), nameof(PopUpSettings.OnHapticTogglePressed));
         popup.m_hapticToggle = haptics.Animator;
         popup.m_hapticToggleGroup = haptics.Button.Transform.Parent!.GameObject;
+
+        var restart = UIBuild.Button("RestartButton", rows, UIBuild.CENTRE, ROW_SIZE, Vector2.Zero, "Restart level", 60, UIPalette.Action);
+        restart.OnClick.AddPersistentListener(popup, static p => p.OnRestartPressed(), nameof(PopUpSettings.OnRestartPressed));
+        popup.m_restartButton = restart.GameObject;
+        var levels = UIBuild.Button("LevelsButton", rows, UIBuild.CENTRE, ROW_SIZE, Vector2.Zero, "Levels", 60, UIPalette.Water);
+        levels.OnClick.AddPersistentListener(popup, static p => p.OnLevelsPressed(), nameof(PopUpSettings.OnLevelsPressed));
+        popup.m_levelsButton = levels.GameObject;
 
         var feedback = UIBuild.Button("FeedbackButton", rows, UIBuild.CENTRE, ROW_SIZE, Vector2.Zero, "Send feedback", 60, UIPalette.Water);
         feedback.OnClick.AddPersistentListener(popup, static p => p.OnEmailPressed(), nameof(PopUpSettings.OnEmailPressed));

@@ -6,7 +6,7 @@ namespace Drench.Game.Content.Templates;
 
 /// <summary>
 /// The title screen: the game's name over a veil on the level built behind it, a big play button,
-/// the settings button and the music switch. Its outro lifts the title away and fades the screen.
+/// the level-list button, the settings button and the music switch. Its outro lifts the title away and fades the screen.
 /// </summary>
 internal static class StartScreenTemplate
 {
@@ -26,6 +26,8 @@ internal static class StartScreenTemplate
 
         var play = UIBuild.Button(PLAY_BUTTON, root, UIBuild.CENTRE, new Vector2(600f, 220f), new Vector2(0f, -360f), "PLAY", 120, UIPalette.Action);
         play.OnClick.AddPersistentListener(screen, static s => s.StartGame(), nameof(StartScreen.StartGame));
+        var levels = UIBuild.Button("LevelsButton", root, UIBuild.CENTRE, new Vector2(460f, 150f), new Vector2(0f, -600f), "Levels", 72, UIPalette.Water);
+        levels.OnClick.AddPersistentListener(screen, static s => s.ShowLevels(), nameof(StartScreen.ShowLevels));
 
         SettingsButtonTemplate.Add(root);
         AddMusicSwitch(root);
@@ -58,7 +60,9 @@ internal static class StartScreenTemplate
             .AddCurve("Title", ClipProperty.PositionOffsetY, (0f, 0f), (OUTRO_LENGTH, 360f))
             .AddCurve("Tagline", ClipProperty.PositionOffsetY, (0f, 0f), (OUTRO_LENGTH, 360f))
             .AddCurve(PLAY_BUTTON, ClipProperty.LocalScaleX, (0f, 1f), (OUTRO_LENGTH, 0.6f))
-            .AddCurve(PLAY_BUTTON, ClipProperty.LocalScaleY, (0f, 1f), (OUTRO_LENGTH, 0.6f));
+            .AddCurve(PLAY_BUTTON, ClipProperty.LocalScaleY, (0f, 1f), (OUTRO_LENGTH, 0.6f))
+            .AddCurve("LevelsButton", ClipProperty.LocalScaleX, (0f, 1f), (OUTRO_LENGTH, 0.6f))
+            .AddCurve("LevelsButton", ClipProperty.LocalScaleY, (0f, 1f), (OUTRO_LENGTH, 0.6f));
         anim.AttachTo(root);
     }
 }

@@ -13,7 +13,7 @@ using TQUserInterface;
 /// after the last enemy is down (won) or at once when the player's character is hit (lost, even
 /// during the win countdown). It owns the game-input switch that hose heads obey.
 /// </summary>
-public sealed class GameManager : MonoSingleton<GameManager>
+public sealed partial class GameManager : MonoSingleton<GameManager>
 {
     /// <summary>Seconds between the last enemy going down and the win.</summary>
     public const float WIN_DELAY = 2f;
@@ -56,18 +56,22 @@ public sealed class GameManager : MonoSingleton<GameManager>
     // The first level is built behind the start screen; input stays off until the run is started.
     protected override void Start() => LoadLevel();
 
-    /// <summary>Forgets the last run and has the scenario manager build the current level at the origin.</summary>
+    /// <summary>
+    /// Forgets the last run and has the scenario manager build, at the origin, the level chosen for
+    /// a replay or else the current level.
+    /// </summary>
     public void LoadLevel()
     {
         m_playeHitted = false;
         m_countingDown = false;
         m_enemyCount = 0;
         m_enemiesHitted.Clear();
+        ForgetBoard();
         if (m_fluidRenderer != null)
             m_fluidRenderer!.ClearParticleRenderersList();
         else
             Log.Error("GameManager: no fluid renderer is set; the level's water will not be drawn", GameObject);
-        m_loeadeLevel = GameProgressManager.CurrentLevel;
+        m_loeadeLevel = m_replayLevel >= 0 ? m_replayLevel : GameProgressManager.CurrentLevel;
         ScenarioManager.Instance?.GenerateScenario(m_loeadeLevel, ScenarioLoaded, true);
     }
 
@@ -93,6 +97,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// <summary>The player starts the run from the start screen: raises <c>GameStarted</c> and switches input on.</summary>
     public void StartGame()
     {
+        m_started = true;
         GameplayEvents.SendGameStartedEvent();
         m_gameInputEnabled = true;
     }
@@ -144,21 +149,44 @@ public sealed class GameManager : MonoSingleton<GameManager>
         else
         {
             complete?.LevelCompleteSetup();
-            progress?.CompleteStage(1, -1);
-            // A won level must outlive a crash or a power cut, not only a pause or a quit.
-            Vostle.Save();
+            if (m_replayLevel >= 0)
+            {
+                // A replay changes no progress: the next level is the saved one again.
+                m_replayLevel = -1;
+            }
+            else
+            {
+                progress?.CompleteStage(1, -1);
+                m_showAllDone = GameProgressManager.CurrentLevel == LevelCount;
+                // A won level must outlive a crash or a power cut, not only a pause or a quit.
+                Vostle.Save();
+            }
             GameplayEvents.SendLevelCompleteEvent();
         }
     }
 
     /// <summary>
     /// The level-complete screen's action: forgets the old pipes, shows the game screen, takes the
-    /// level down and, one frame later, switches input on and loads the current level.
+    /// level down and, one frame later, switches input on and loads the current level. Right after
+    /// the last level is first won it shows the "every level done" screen instead, whose own button
+    /// comes back here to go on.
     /// </summary>
     public void ResetGame()
     {
+        if (m_showAllDone)
+        {
+            m_showAllDone = false;
+            GameScreenManager.ReplaceScreen(GameScreenManager.ScreenID.ALL_LEVELS_DONE, false);
+            return;
+        }
+        Reload();
+    }
+
+    // Every screen goes: a level can be restarted or chosen with the level list or a pop-up's screen above the game screen.
+    private void Reload()
+    {
         PipeManager.Instance?.Clean();
-        GameScreenManager.ReplaceScreen(GameScreenManager.ScreenID.GAME_SCREEN, false);
+        GameScreenManager.ReplaceAllScreens(GameScreenManager.ScreenID.GAME_SCREEN);
         ScenarioManager.Instance?.CleanScenario(m_loeadeLevel, () =>
         {
             m_gameInputEnabled = true;

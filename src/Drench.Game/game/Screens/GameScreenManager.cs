@@ -15,6 +15,7 @@ public static class GameScreenManager
         LEVEL_COMPLETE = 3,
         GAME_OVER = 4,
         LEVEL_SELECT = 5,
+        ALL_LEVELS_DONE = 6,
     }
 
     /// <summary>The resource path of each screen's template, indexed by <see cref="ScreenID"/>.</summary>
@@ -26,6 +27,7 @@ public static class GameScreenManager
         "Prefabs/Screens/LevelCompleteScreen",
         "Prefabs/Screens/GameOverScreen",
         "Prefabs/Screens/LevelSelectScreen",
+        "Prefabs/Screens/AllLevelsDoneScreen",
     };
 
     /// <summary>The resource path of <paramref name="screen"/>; a value outside the enumeration is an index error.</summary>
@@ -36,6 +38,9 @@ public static class GameScreenManager
 
     /// <summary>Replaces the top screen by the screen; returns the new instance.</summary>
     public static Screen? ReplaceScreen(ScreenID screen, bool pushBehind) => ScreenManager.Instance?.ReplaceScreen(GetScreenDir(screen), pushBehind);
+
+    /// <summary>Empties the stack and shows the screen alone; returns the new instance.</summary>
+    public static Screen? ReplaceAllScreens(ScreenID screen) => ScreenManager.Instance?.ReplaceAllScreens(GetScreenDir(screen));
 
     public static void PopScreen() => ScreenManager.Instance?.PopScreen();
 }

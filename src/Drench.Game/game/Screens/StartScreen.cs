@@ -1,7 +1,7 @@
 using TQCore.UI;
 using TQUserInterface;
 
-/// <summary>The title screen: its play button starts the run and, after the outro, hands over to the game screen.</summary>
+/// <summary>The title screen: its play button starts the run and, after the outro, hands over to the game screen; its level-list button opens the level list.</summary>
 public sealed class StartScreen : Screen
 {
     /// <summary>The state played when the run starts.</summary>
@@ -10,6 +10,9 @@ public sealed class StartScreen : Screen
     [NonSerialized] private UIAnimator? m_animator;
 
     protected override void Awake() => m_animator = GetComponent<UIAnimator>();
+
+    /// <summary>Bound to the level-list button: shows the level list over this screen.</summary>
+    public void ShowLevels() => GameManager.Instance?.OpenLevelSelect();
 
     /// <summary>Bound to the play button: starts the run, then replaces this screen by the game screen once the outro has played.</summary>
     public void StartGame()

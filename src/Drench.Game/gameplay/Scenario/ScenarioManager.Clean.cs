@@ -67,7 +67,7 @@ public sealed partial class ScenarioManager
     /// <summary>The index the scene names of level <paramref name="index"/> are recorded under.</summary>
     private int NamesIndex(int index)
     {
-        int n = Chunks.SimpleLevels.Length;
+        int n = SimpleLevels.Length;
         if (m_loader == Loader.LOAD_SIMPLE && LoppedLevelBuffer == -1 && index >= n && n > 0)
             return n - 1;
         return index;

@@ -80,11 +80,11 @@ public sealed partial class ScenarioManager
     /// <summary>Opens the simple level scene and the in-between segment; returns the index the names go under.</summary>
     private int OpenSimpleLevel(int idx)
     {
-        var levels = Chunks.SimpleLevels;
+        var levels = SimpleLevels;
         int n = levels.Length;
         if (n == 0)
         {
-            Log.Error("ScenarioManager: Chunks.SimpleLevels is empty; no level scene is opened", this);
+            Log.Error("ScenarioManager: the list of simple levels is empty; no level scene is opened", this);
             return idx;
         }
         int pick;

@@ -28,6 +28,9 @@ public sealed partial class ScenarioManager : MonoSingleton<ScenarioManager>
     /// </summary>
     internal int m_loopedLevelbuffer;
 
+    /// <summary><see cref="Loader.LOAD_SIMPLE"/> only: the level scenes in play order in place of <see cref="Chunks.SimpleLevels"/> (null: those).</summary>
+    internal string[]? m_simpleLevels;
+
     // Run-time state; never copied with the component and never persisted.
 
     [NonSerialized] internal Vector3 m_lastPosition;
@@ -41,8 +44,11 @@ public sealed partial class ScenarioManager : MonoSingleton<ScenarioManager>
     /// <summary>The difficulty asset of the <see cref="Loader.OVERRIDE_DIFFICULTY"/> mode.</summary>
     public ScenarioDifficulty? ScenarioDifficulty => m_difficultyOverride;
 
+    /// <summary>The level scenes of the simple mode in play order.</summary>
+    public string[] SimpleLevels => m_simpleLevels ?? Chunks.SimpleLevels;
+
     /// <summary>The loop buffer, capped to the number of simple levels (-1 is kept).</summary>
-    public int LoppedLevelBuffer => Math.Min(Chunks.SimpleLevels.Length, m_loopedLevelbuffer);
+    public int LoppedLevelBuffer => Math.Min(SimpleLevels.Length, m_loopedLevelbuffer);
 
     /// <summary>Where the next segment is placed: the running end point.</summary>
     public static Vector3 NextChunkPosition
@@ -118,13 +124,13 @@ public sealed partial class ScenarioManager : MonoSingleton<ScenarioManager>
     }
 
     /// <summary>
-    /// The index into <see cref="Chunks.SimpleLevels"/> for a level index past the last simple
+    /// The index into <see cref="SimpleLevels"/> for a level index past the last simple
     /// level: the levels cycle through the last <see cref="LoppedLevelBuffer"/> simple levels,
     /// starting with the first of them.
     /// </summary>
     public int GetLoopedLevel(int levelIndex)
     {
-        int n = Chunks.SimpleLevels.Length;
+        int n = SimpleLevels.Length;
         int b = LoppedLevelBuffer;
         if (b < 1)
         {

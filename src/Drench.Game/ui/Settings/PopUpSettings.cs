@@ -6,7 +6,8 @@ namespace TQUserInterface;
 
 /// <summary>
 /// The settings pop-up: switches sound effects and haptic feedback through the audio and haptics
-/// managers, which persist the switches. It keeps no state of its own: it reads the switches when
+/// managers, which persist the switches, and offers the way back of the game: restart the level
+/// (during play) and the level list. It keeps no state of its own: it reads the switches when
 /// it starts and after every press.
 /// </summary>
 public sealed class PopUpSettings : PopUpBase
@@ -26,6 +27,12 @@ public sealed class PopUpSettings : PopUpBase
     public GameObject? m_hapticToggleGroup;
 
     public UIAnimator? m_hapticToggle;
+
+    /// <summary>Restart button; shown only when the pop-up opens during play.</summary>
+    public GameObject? m_restartButton;
+
+    /// <summary>Level-list button.</summary>
+    public GameObject? m_levelsButton;
 
     /// <summary>Feedback (e-mail) button; hidden when the pop-up starts.</summary>
     public GameObject? m_feedbackButton;
@@ -47,6 +54,8 @@ public sealed class PopUpSettings : PopUpBase
             m_hapticToggleGroup!.SetActive(Haptics?.GetSupported() ?? false);
         if (m_hapticToggle != null && m_hapticToggle!.GameObject.ActiveInHierarchy)
             m_hapticToggle.PlayAnimation(HapticsEnabled ? ANIM_ON : ANIM_OFF);
+        if (m_restartButton != null)
+            m_restartButton!.SetActive(InPlay);
         if (m_feedbackButton != null)
             m_feedbackButton!.SetActive(false);
         if (m_privacyPolicyButton != null)
@@ -76,6 +85,20 @@ public sealed class PopUpSettings : PopUpBase
         PlayClick(enabled ? Sounds?.ButtonPositive : Sounds?.ButtonNegative);
     }
 
+    /// <summary>Bound to the restart button: closes the pop-up and restarts the level (refused while a run is ending).</summary>
+    public void OnRestartPressed()
+    {
+        Close();
+        GameManager.Instance?.RestartLevel();
+    }
+
+    /// <summary>Bound to the level-list button: closes the pop-up and shows the level list.</summary>
+    public void OnLevelsPressed()
+    {
+        Close();
+        GameManager.Instance?.OpenLevelSelect();
+    }
+
     /// <summary>Bound to the close button: closes (with the negative click) and plays the negative click once more.</summary>
     public void OnClosePressed()
     {
@@ -100,6 +123,9 @@ public sealed class PopUpSettings : PopUpBase
 
     /// <summary>Bound to the privacy-policy button; this game has no privacy page to open.</summary>
     public void OnPrivacyPolicyPressed() { }
+
+    // Restart belongs to a level being played, not to the title screen.
+    private static bool InPlay => ScreenManager.Instance?.GetCurrentScreen() is GameScreen && GameManager.Instance is { GameInputEnabled: true, IsEnding: false };
 
     private static bool SfxEnabled => Audio?.SFXEnabled ?? true;
 

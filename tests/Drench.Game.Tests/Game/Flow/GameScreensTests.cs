@@ -15,10 +15,11 @@ public class GameScreensTests
     [InlineData(GameScreenManager.ScreenID.LEVEL_COMPLETE, "Prefabs/Screens/LevelCompleteScreen")]
     [InlineData(GameScreenManager.ScreenID.GAME_OVER, "Prefabs/Screens/GameOverScreen")]
     [InlineData(GameScreenManager.ScreenID.LEVEL_SELECT, "Prefabs/Screens/LevelSelectScreen")]
+    [InlineData(GameScreenManager.ScreenID.ALL_LEVELS_DONE, "Prefabs/Screens/AllLevelsDoneScreen")]
     public void EveryScreenHasItsResourcePath(GameScreenManager.ScreenID screen, string path)
     {
         Assert.Equal(path, GameScreenManager.GetScreenDir(screen));
-        Assert.Throws<IndexOutOfRangeException>(() => GameScreenManager.GetScreenDir((GameScreenManager.ScreenID)6));
+        Assert.Throws<IndexOutOfRangeException>(() => GameScreenManager.GetScreenDir((GameScreenManager.ScreenID)7));
     }
 
     [Fact]
@@ -30,6 +31,8 @@ public class GameScreensTests
         Assert.IsType<LevelCompleteScreen>(GameScreenManager.ReplaceScreen(GameScreenManager.ScreenID.LEVEL_COMPLETE, false));
         Assert.IsType<GameOverScreen>(GameScreenManager.ReplaceScreen(GameScreenManager.ScreenID.GAME_OVER, false));
         Assert.IsType<LevelSelectScreen>(GameScreenManager.PushScreen(GameScreenManager.ScreenID.LEVEL_SELECT, false));
+        GameScreenManager.PopScreen();
+        Assert.IsType<AllLevelsDoneScreen>(GameScreenManager.PushScreen(GameScreenManager.ScreenID.ALL_LEVELS_DONE, false));
         GameScreenManager.PopScreen();
         Assert.IsType<GameOverScreen>(TQUserInterface.ScreenManager.Instance!.GetCurrentScreen());
     }
