@@ -11,6 +11,10 @@ temporary file. After
 each kill prefs.json must be whole: byte for byte the file from before the run, or a readable file
 that counts this run's boot (what the run's save wrote). The runs that follow must start and play,
 and the last one must exit 0, win its levels and leave no temporary file behind.
+
+Last, wins must survive a kill: in fresh data folders, runs are killed the moment the game reports
+its first, second and third win; each folder must then hold that many levels won, and a run
+started over it must go on from there.
 """
 import json
 import os
@@ -49,6 +53,43 @@ def clean_run(program, data, what):
     if done.returncode != 0 or f"{LEVELS} of {LEVELS} levels won" not in done.stdout:
         raise SystemExit(f"FAIL: {what} exited {done.returncode}\n{done.stdout}{done.stderr}")
     return took
+
+
+def kill_after_wins(program, work):
+    """Kills a run as soon as its WINS-th win is reported; the saved game must keep every won level."""
+    for wins in (1, 2, 3):
+        data = os.path.join(work, f"win-kill-data-{wins}")
+        prefs = os.path.join(data, "prefs.json")
+        args = run_args(program, data)
+        proc = subprocess.Popen(args, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, text=True)
+        seen = 0
+        for line in proc.stdout:
+            if line.startswith("autoplay: level won"):
+                seen += 1
+                if seen == wins:
+                    proc.send_signal(signal.SIGKILL)
+                    break
+        proc.wait()
+        proc.stdout.close()
+        if seen < wins or proc.returncode != -signal.SIGKILL:
+            print(f"FAIL: the run to be killed after win {wins} reported {seen} wins and exited {proc.returncode}")
+            return 1
+        try:
+            _, level = read_state(prefs)
+        except (OSError, ValueError, KeyError) as e:
+            print(f"FAIL: killed after win {wins}, prefs.json is not readable: {e}")
+            return 1
+        if level != wins:
+            print(f"FAIL: killed right after win {wins}, the saved game holds level {level}")
+            return 1
+        done = subprocess.run(args[:args.index("--levels") + 1] + ["1"] + args[args.index("--levels") + 2:],
+                              capture_output=True, text=True, timeout=300)
+        _, after = read_state(prefs)
+        if done.returncode != 0 or after != wins + 1:
+            print(f"FAIL: the run after the kill at win {wins} exited {done.returncode} at level {after}\n{done.stdout}")
+            return 1
+        print(f"killed right after win {wins}: level {level} kept, the next run went on to level {after}")
+    return 0
 
 
 def main():
@@ -149,6 +190,8 @@ def main():
     leftovers = [f for f in os.listdir(data) if f.endswith(".tmp") or ".corrupt-" in f]
     if leftovers:
         print(f"FAIL: left in the data folder: {leftovers}")
+        return 1
+    if kill_after_wins(program, work):
         return 1
     print(f"kills: {n} runs, {killed} killed, {finished} finished before their instant, "
           f"{changed} killed runs had saved, {temps} runs left a temp file; prefs.json whole after every one; "

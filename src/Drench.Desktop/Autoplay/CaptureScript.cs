@@ -1,5 +1,6 @@
 using Drench.Desktop.Hosting;
 using Drench.Engine;
+using Drench.Game.Content.Levels;
 using TQUserInterface;
 
 namespace Drench.Desktop.Autoplay;
@@ -37,7 +38,7 @@ internal sealed class CaptureScript : IFrameDriver
     {
         m_folder = folder;
         // Levels are won until the won form is taken; then the first level with a losing move loses.
-        player.ChooseSteps = (_, solution, mistake) => m_taken.Contains(WON) && mistake.Count > 0 ? mistake : solution;
+        player.Player.ChooseSteps = (_, solution, mistake) => m_taken.Contains(WON) && mistake.Count > 0 ? mistake : solution;
     }
 
     /// <summary>The files written so far, in the order they were taken.</summary>
@@ -65,8 +66,7 @@ internal sealed class CaptureScript : IFrameDriver
                 Take(world, platform, START);
                 break;
             case LevelCompleteScreen complete when m_onScreen >= SCREEN_SETTLE:
-                var won = complete.Transform.Find("Card")?.Find(LevelCompleteForms.WON);
-                Take(world, platform, won is not null && won.GameObject.ActiveInHierarchy ? WON : FAILED);
+                Take(world, platform, ScriptedPlayer.ShowsWon(complete) ? WON : FAILED);
                 break;
             case GameScreen when !m_taken.Contains(WON):
                 WatchEnemies(world, platform, dt);

@@ -10,10 +10,18 @@ internal sealed class LevelTally : IDisposable
     private readonly GameplayEvents.BasicDelegate m_lost;
 
     /// <param name="target">Wins that end the run; null never ends it.</param>
-    public LevelTally(int? target)
+    /// <param name="announce">Gets a line at each win, flushed at once so a watching process sees it while the game runs.</param>
+    public LevelTally(int? target, TextWriter? announce = null)
     {
         Target = target;
-        m_won = () => Won++;
+        m_won = () =>
+        {
+            Won++;
+            if (announce is null)
+                return;
+            announce.WriteLine($"autoplay: level won ({Won} so far)");
+            announce.Flush();
+        };
         m_lost = () => Lost++;
         GameplayEvents.LevelComplete += m_won;
         GameplayEvents.GameOver += m_lost;

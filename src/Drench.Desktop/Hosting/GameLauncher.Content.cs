@@ -11,7 +11,7 @@ namespace Drench.Desktop.Hosting;
 internal sealed partial class GameLauncher
 {
     /// <summary>The automatic player (and the capture script) the options ask for, added to the host.</summary>
-    private AutoPlayer? AddPlayers(DesktopOptions options, LevelLibrary? levels, DesktopHost host, out CaptureScript? capture)
+    private AutoPlayer? AddPlayers(DesktopOptions options, LevelLibrary? levels, GameHost host, out CaptureScript? capture)
     {
         capture = null;
         if (!options.Autoplay && options.CaptureDir is null)
@@ -21,7 +21,7 @@ internal sealed partial class GameLauncher
             m_error.WriteLine("drench: there are no levels to play automatically in this scene");
             return null;
         }
-        var player = new AutoPlayer(levels, options.Levels);
+        var player = new AutoPlayer(levels, options.Levels, m_output);
         host.Add(player);
         // The recorded moves were made at 60 steps a second; a slow frame must not make the finger jump.
         host.FixedFrameTime = HeadlessPlatform.FRAME_TIME;
@@ -38,9 +38,10 @@ internal sealed partial class GameLauncher
         if (options.Headless)
         {
             error = null;
-            return new HeadlessPlatform(RaylibPlatform.DEFAULT_WIDTH, RaylibPlatform.DEFAULT_HEIGHT);
+            var box = Rendering.Letterbox.Fit(options.Window.Width, options.Window.Height);
+            return new HeadlessPlatform(box.Width, box.Height);
         }
-        return RaylibPlatform.Open(options.Debug, out error);
+        return RaylibPlatform.Open(options.Debug, options.Window.Width, options.Window.Height, options.FullScreen, out error);
     }
 
     /// <summary>Installs the scene the options ask for; returns the levels when it is the game.</summary>

@@ -1,5 +1,6 @@
 using Drench.Desktop.Options;
 using Drench.Engine;
+using Drench.Fluids;
 using Drench.Game.Content.Loading;
 using TQCore;
 
@@ -76,18 +77,18 @@ internal sealed partial class GameLauncher
         using var platform = OpenPlatform(options, out string? windowError);
         if (platform is null)
             return Fail(windowError!);
-        world.Display.Width = platform.RenderWidth;
-        world.Display.Height = platform.RenderHeight;
+        var host = new GameHost(world, platform) { StopRequested = () => signals.IsRequested };
         var levels = (m_installContent ?? ContentFor(options))(world);
         platform.Attach(world);
 
-        var host = new DesktopHost(world, platform) { Signals = signals };
+        var stats = new FrameStats();
+        host.FrameMeasured += (interval, work) => stats.Add(interval, work, ParticleCount(world));
         host.SystemBackPressed += CoreEvents.SendSystemBackPressedEvent;
         host.Add(new ViewportRefit());
         using var player = AddPlayers(options, levels, host, out var capture);
         bool screenshotSaved = host.Run(options.FrameLimit, screenshot, out string? screenshotError);
         if (options.Stats)
-            m_output.WriteLine(host.Stats.Report());
+            m_output.WriteLine(stats.Report());
         if (player is not null)
             m_output.WriteLine(player.Tally.Report());
         foreach (var path in capture?.Written ?? new List<string>())
@@ -105,6 +106,9 @@ internal sealed partial class GameLauncher
         string? unfinished = Unfinished(options, player, capture, host.FramesRun);
         return unfinished is null ? EXIT_OK : Fail(unfinished);
     }
+
+    private static int ParticleCount(World world) =>
+        world.FindSystem<FluidSystem>() is { IsRunning: true } fluid ? fluid.Simulation.ParticleCount : 0;
 
     private bool TryCreateFolder(string path, string what)
     {

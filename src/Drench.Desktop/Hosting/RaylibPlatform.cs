@@ -8,35 +8,46 @@ using TQHaptics.Haptics.Platform;
 namespace Drench.Desktop.Hosting;
 
 /// <summary>
-/// The game window: a resizable portrait window paced to the game's target frame rate (60 by
-/// default), with sound when the machine has an audio device. F11 switches full screen.
+/// The game window: a resizable window paced to the game's target frame rate (60 by default),
+/// with sound when the machine has an audio device. The portrait screen is letterboxed into it
+/// whatever its shape. F11 switches full screen. While the window is away (unfocused or
+/// minimised) the game is paused: the window is only polled, a few times a second, and nothing new
+/// is drawn.
 /// </summary>
 internal sealed class RaylibPlatform : IHostPlatform
 {
-    public const int DEFAULT_WIDTH = 540;
-    public const int DEFAULT_HEIGHT = 960;
+    public const int DEFAULT_WIDTH = Letterbox.PORTRAIT_WIDTH;
+    public const int DEFAULT_HEIGHT = Letterbox.PORTRAIT_HEIGHT;
     public const int TARGET_FPS = 60;
+
+    /// <summary>Polls a second while paused: a stop signal or the focus coming back is noticed within a fifth of a second.</summary>
+    public const int PAUSED_FPS = 5;
+
     public const string TITLE = "Drench";
 
     private readonly GameRenderer m_renderer = new();
+    private readonly PortraitSurface m_surface = new();
     private readonly FramePacer m_pacer = new();
     private RaylibAudioBackend? m_audio;
     private World? m_world;
     private bool m_held;
+    private bool m_away;
+    private bool m_drawn;
     private Vector2 m_lastPointer;
+    private Drench.Engine.Color m_bars = Drench.Engine.Color.FromBytes(0, 0, 0);
 
     private RaylibPlatform(bool debugLines)
     {
         m_renderer.ShowDebugLines = debugLines;
     }
 
-    /// <summary>Opens the window; null (with the reason) when the native library could not.</summary>
-    public static RaylibPlatform? Open(bool debugLines, out string? error)
+    /// <summary>Opens a <paramref name="width"/> × <paramref name="height"/> window (full screen when asked); null, with the reason, when the native library could not.</summary>
+    public static RaylibPlatform? Open(bool debugLines, int width, int height, bool fullScreen, out string? error)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install();
         // No multisampling: with software GL it costs more than the rest of the frame together.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(DEFAULT_WIDTH, DEFAULT_HEIGHT, TITLE);
+        Raylib.InitWindow(width, height, TITLE);
         if (!Raylib.IsWindowReady())
         {
             error = "The window could not be opened (see the messages above); run with --headless to play without one";
@@ -47,36 +58,46 @@ internal sealed class RaylibPlatform : IHostPlatform
         Raylib.SetExitKey(KeyboardKey.Null);
         // The pacer waits for each frame's turn itself, so the time spent drawing can be measured.
         Raylib.SetTargetFPS(0);
+        if (fullScreen)
+            Raylib.ToggleBorderlessWindowed();
         error = null;
         return new RaylibPlatform(debugLines);
     }
 
-    public int RenderWidth => Math.Max(1, Raylib.GetRenderWidth());
+    /// <summary>The portrait screen inside the window, in render pixels.</summary>
+    private static Letterbox Box => Letterbox.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
-    public int RenderHeight => Math.Max(1, Raylib.GetRenderHeight());
+    public int RenderWidth => Box.Width;
+
+    public int RenderHeight => Box.Height;
 
     public void Attach(World world)
     {
         m_world = world;
         m_audio = RaylibAudioBackend.Open();
+        var audio = world.GetSystem<AudioSystem>();
+        audio.DeviceAvailable = m_audio is not null;
         if (m_audio is null)
             Log.Warning("No audio device found: the game runs silently");
         else
-            world.GetSystem<AudioSystem>().Backend = m_audio;
-        // Pulses come through the OS bridge's player view; the game's haptics switch decides whether they come.
+            audio.Backend = m_audio;
+        // Pulses come through the OS bridge's player view; the game's shake switch decides whether they come.
         if (AndroidBridge.Current is DesktopAndroidBridge bridge)
             bridge.PlayerView.HapticFeedbackPerformed += feedback => m_renderer.Shake.Pulse(ViewShake.AmplitudeOf(feedback));
     }
 
     public float BeginFrame(PlatformInput input)
     {
-        int fps = m_world is not null && m_world.Time.TargetFrameRate > 0 ? m_world.Time.TargetFrameRate : TARGET_FPS;
+        int fps = m_away ? PAUSED_FPS : m_world is not null && m_world.Time.TargetFrameRate > 0 ? m_world.Time.TargetFrameRate : TARGET_FPS;
         float frameTime = m_pacer.WaitForNextFrame(fps);
-        // Events were polled by the previous EndDrawing.
+        // Events were polled at the end of the previous frame.
         input.CloseRequested = Raylib.WindowShouldClose();
         input.Focused = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
-        input.BackPressed = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        m_away = !input.Focused;
+        var taps = KeyTaps.Drain(Raylib.GetKeyPressed);
+        input.BackPresses = taps.Back;
+        // Pairs of switches cancel out.
+        if (taps.FullScreen % 2 == 1)
             Raylib.ToggleBorderlessWindowed();
         ReadPointer(input);
         m_renderer.Shake.Advance(frameTime);
@@ -87,15 +108,21 @@ internal sealed class RaylibPlatform : IHostPlatform
 
     public void Present(World world)
     {
+        if (world.IsPaused && m_drawn)
+        {
+            // The paused picture stays as it was: only the window's events are read.
+            Raylib.PollInputEvents();
+            return;
+        }
         Raylib.BeginDrawing();
-        m_renderer.Draw(world, RenderWidth, RenderHeight);
+        DrawFrame(world);
         Raylib.EndDrawing();
     }
 
     public bool SaveScreenshot(World world, string path, out string? error)
     {
         Raylib.BeginDrawing();
-        m_renderer.Draw(world, RenderWidth, RenderHeight);
+        DrawFrame(world);
         // Draw calls are batched: flush them into the back buffer before reading it back.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
@@ -104,6 +131,18 @@ internal sealed class RaylibPlatform : IHostPlatform
         Raylib.EndDrawing();
         error = ok ? null : $"Could not write the screenshot to {path}";
         return ok;
+    }
+
+    private void DrawFrame(World world)
+    {
+        var box = Box;
+        var (_, background) = MainView.Of(world, box.Width, box.Height);
+        m_bars = PortraitSurface.BarColour(background);
+        m_surface.Begin(box);
+        m_renderer.Draw(world, box.Width, box.Height, m_surface.Target);
+        m_surface.End();
+        m_surface.Composite(box, m_bars);
+        m_drawn = true;
     }
 
     private void ReadPointer(PlatformInput input)
@@ -126,12 +165,12 @@ internal sealed class RaylibPlatform : IHostPlatform
         m_lastPointer = position;
     }
 
-    /// <summary>Window coordinates (top left, logical units) to engine screen pixels (bottom left, render pixels).</summary>
-    private Vector2 ToEngineScreen(Vector2 window)
+    /// <summary>Window coordinates (top left, logical units) to engine screen pixels (bottom left of the portrait screen, render pixels).</summary>
+    private static Vector2 ToEngineScreen(Vector2 window)
     {
-        float scaleX = RenderWidth / (float)Math.Max(1, Raylib.GetScreenWidth());
-        float scaleY = RenderHeight / (float)Math.Max(1, Raylib.GetScreenHeight());
-        return new Vector2(window.X * scaleX, RenderHeight - window.Y * scaleY);
+        float scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        float scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        return Box.WindowToScreen(new Vector2(window.X * scaleX, window.Y * scaleY));
     }
 
     public void Dispose()
@@ -146,6 +185,7 @@ internal sealed class RaylibPlatform : IHostPlatform
             }
             m_audio.Dispose();
         }
+        m_surface.Dispose();
         m_renderer.Dispose();
         Raylib.CloseWindow();
     }

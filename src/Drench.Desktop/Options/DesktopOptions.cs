@@ -6,6 +6,13 @@ internal sealed record DesktopOptions
     /// <summary>Frames a headless run steps when <c>--frames</c> is not given (10 s of game time).</summary>
     public const int HEADLESS_DEFAULT_FRAMES = 600;
 
+    /// <summary>
+    /// Frames a headless autoplay of <see cref="Levels"/> levels may take per level when <c>--frames</c>
+    /// is not given (a minute of game time, several times what any level needs): the run ends when
+    /// the levels are played, and a stuck one still ends.
+    /// </summary>
+    public const int HEADLESS_FRAMES_PER_LEVEL = 3600;
+
     /// <summary>Frames to run before quitting; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
@@ -41,8 +48,16 @@ internal sealed record DesktopOptions
     /// <summary>Folder that receives the scripted screenshots of the game's main moments; null takes none.</summary>
     public string? CaptureDir { get; init; }
 
+    /// <summary>Size of the window in logical pixels (and of the screen a headless run plays on).</summary>
+    public (int Width, int Height) Window { get; init; } = (Rendering.Letterbox.PORTRAIT_WIDTH, Rendering.Letterbox.PORTRAIT_HEIGHT);
+
+    /// <summary>Open the window full screen.</summary>
+    public bool FullScreen { get; init; }
+
     public bool ShowHelp { get; init; }
 
-    /// <summary>The frame limit in force: headless runs always end.</summary>
-    public int? FrameLimit => Frames ?? (Headless ? HEADLESS_DEFAULT_FRAMES : null);
+    /// <summary>The frame limit in force: headless runs always end, an autoplay of some levels once they are played.</summary>
+    public int? FrameLimit => Frames ?? (Headless
+        ? Levels is int levels ? (int)Math.Min(int.MaxValue, (long)levels * HEADLESS_FRAMES_PER_LEVEL) : HEADLESS_DEFAULT_FRAMES
+        : null);
 }

@@ -60,6 +60,8 @@ internal static class OptionParser
             return OptionParseResult.Fail("--screenshot needs the window; it cannot be combined with --headless");
         if (o.Headless && o.CaptureDir is not null)
             return OptionParseResult.Fail("--capture needs the window; it cannot be combined with --headless");
+        if (o.Headless && o.FullScreen)
+            return OptionParseResult.Fail("--fullscreen needs the window; it cannot be combined with --headless");
         if (o.Levels is not null && !o.Autoplay)
             return OptionParseResult.Fail("--levels counts the levels --autoplay wins; add --autoplay");
         if (o.Demo && o.Showcase)
@@ -75,6 +77,7 @@ internal static class OptionParser
     {
         "PATH" => "a .png path",
         "DIR" => "a folder",
+        "WxH" => "a size like 540x960",
         _ => "a whole number",
     };
 }

@@ -13,7 +13,10 @@ internal static class OptionTable
             (o, v) => Png(v, "--screenshot") ?? (o with { ScreenshotPath = v }, null)),
         new OptionDefinition("--data-dir", "DIR", "folder of prefs.json (default: $XDG_DATA_HOME/drench,\n  else ~/.local/share/drench)",
             (o, v) => (o with { DataDir = v }, null)),
-        OptionDefinition.Switch("--headless", "run the same game loop without a window or sound, in fixed\n  1/60 s steps as fast as possible (600 frames unless --frames)",
+        new OptionDefinition("--window", "WxH", "size of the window (default 540x960); the portrait screen is\n  letterboxed into any shape",
+            (o, v) => WindowSize(v) is { } size ? (o with { Window = size }, null) : (o, $"--window needs a size like 540x960 (each side {MIN_WINDOW_SIDE} to {MAX_WINDOW_SIDE}), got '{v}'")),
+        OptionDefinition.Switch("--fullscreen", "open the window full screen (F11 switches back)", o => o with { FullScreen = true }),
+        OptionDefinition.Switch("--headless", "run the same game loop without a window or sound, in fixed\n  1/60 s steps as fast as possible (600 frames unless --frames;\n  with --levels, until the levels are played)",
             o => o with { Headless = true }),
         new OptionDefinition("--seed", "N", "seed of the game's random generator",
             (o, v) => TryParseInt(v, out int seed) ? (o with { Seed = seed }, null) : (o, $"--seed needs a whole number, got '{v}'")),
@@ -57,10 +60,23 @@ internal static class OptionTable
         return text.ToString().TrimEnd('\n');
     }
 
+    public const int MIN_WINDOW_SIDE = 100;
+    public const int MAX_WINDOW_SIDE = 16384;
+
+    private static (int, int)? WindowSize(string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
+            !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+            return null;
+        bool fits = w is >= MIN_WINDOW_SIDE and <= MAX_WINDOW_SIDE && h is >= MIN_WINDOW_SIDE and <= MAX_WINDOW_SIDE;
+        return fits ? (w, h) : null;
+    }
+
     private static (DesktopOptions, string?) Count(string value, string name, string unit, Func<int, DesktopOptions> apply)
     {
         if (!TryParseInt(value, out int n))
-            return (apply(0), $"{name} needs a whole number, got '{value}'");
+            return (apply(0), $"{name} needs a whole number from 1 to {int.MaxValue}, got '{value}'");
         if (n < 1)
             return (apply(0), $"{name} needs at least 1 {unit}, got {n}");
         return (apply(n), null);

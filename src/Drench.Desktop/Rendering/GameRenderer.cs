@@ -8,8 +8,8 @@ namespace Drench.Desktop.Rendering;
 /// Draws a frame: black bars where the camera's view does not reach, the sky, then the world clipped
 /// to the view — shapes in sorting order, with the line renderers and the hoses slotted in before
 /// the shapes of <see cref="ROPE_ORDER"/> and the water before those of <see cref="WATER_ORDER"/>,
-/// and the debug lines when asked — and last the canvas over the whole window. The world (not the canvas) is moved by the
-/// view's shake. Call between BeginDrawing and EndDrawing with the window's GL context current.
+/// and the debug lines when asked — and last the canvas over the whole portrait screen. The world (not the canvas) is moved by the
+/// view's shake. Call with the window's GL context current.
 /// </summary>
 internal sealed class GameRenderer : IDisposable
 {
@@ -42,7 +42,8 @@ internal sealed class GameRenderer : IDisposable
     /// <summary>Particles drawn in the last frame.</summary>
     public int LastParticleCount => m_water.LastParticleCount;
 
-    public void Draw(World world, int width, int height)
+    /// <summary>Draws a <paramref name="width"/> × <paramref name="height"/> frame into <paramref name="surface"/>, which is being drawn into.</summary>
+    public void Draw(World world, int width, int height, RenderTexture2D surface)
     {
         var (mapping, background) = MainView.Of(world, width, height);
         var view = mapping.PixelRect;
@@ -63,7 +64,7 @@ internal sealed class GameRenderer : IDisposable
         Raylib.EndScissorMode();
 
         // The water layer is drawn off screen first, which must not be clipped by the view's scissor.
-        m_water.Draw(world, mapping, width, height, (x, y, w, h));
+        m_water.Draw(world, mapping, width, height, (x, y, w, h), surface);
 
         Raylib.BeginScissorMode(x, y, w, h);
         PaintShapes(mapping, next, int.MaxValue);

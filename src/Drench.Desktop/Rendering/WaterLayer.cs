@@ -56,9 +56,10 @@ internal sealed class WaterLayer : IDisposable
 
     /// <summary>
     /// Draws the water over what is on the screen, clipped to <paramref name="clip"/> (top-left
-    /// pixels); call between BeginDrawing and EndDrawing, outside any scissor.
+    /// pixels); call while drawing into <paramref name="surface"/>, the frame's target, outside any
+    /// scissor: drawing goes back to it after the off-screen pass.
     /// </summary>
-    public void Draw(World world, in ScreenMapping mapping, int width, int height, (int X, int Y, int W, int H) clip)
+    public void Draw(World world, in ScreenMapping mapping, int width, int height, (int X, int Y, int W, int H) clip, RenderTexture2D surface)
     {
         LastParticleCount = 0;
         var fluid = world.FindSystem<FluidSystem>();
@@ -82,11 +83,11 @@ internal sealed class WaterLayer : IDisposable
             if (m_batch.Quads.Count == 0)
                 continue;
             LastParticleCount += m_batch.Quads.Count;
-            DrawSurface(renderer.FluidColour, width, height, clip);
+            DrawSurface(renderer.FluidColour, width, height, clip, surface);
         }
     }
 
-    private void DrawSurface(Drench.Engine.Color colour, int width, int height, (int X, int Y, int W, int H) clip)
+    private void DrawSurface(Drench.Engine.Color colour, int width, int height, (int X, int Y, int W, int H) clip, RenderTexture2D surface)
     {
         var (layerWidth, layerHeight) = LayerSize(width, height);
         EnsureLayer(layerWidth, layerHeight);
@@ -102,6 +103,7 @@ internal sealed class WaterLayer : IDisposable
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        Raylib.BeginTextureMode(surface);
 
         Raylib.BeginScissorMode(clip.X, clip.Y, clip.W, clip.H);
         Raylib.BeginShaderMode(m_shader);

@@ -31,6 +31,9 @@ public sealed class AudioSystem : EngineSystem, IDisposable
         }
     }
 
+    /// <summary>False when the host found no sound device: the game then runs silently and says so.</summary>
+    public bool DeviceAvailable { get; set; } = true;
+
     /// <summary>The sources that are playing (or waiting out a delay), in the order they started.</summary>
     public IReadOnlyList<AudioSource> PlayingSources => m_playing;
 

@@ -58,13 +58,6 @@ public sealed partial class World
         t.FrameCount++;
     }
 
-    /// <summary>Steps <paramref name="frames"/> frames of <paramref name="deltaTime"/> seconds each.</summary>
-    public void Step(int frames, float deltaTime)
-    {
-        for (int i = 0; i < frames; i++)
-            Step(deltaTime);
-    }
-
     private void ForEachRunning(Action<Behaviour> callback)
     {
         // Behaviours added during the pass wait for the next frame (they need their Start first).

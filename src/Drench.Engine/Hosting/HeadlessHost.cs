@@ -3,29 +3,39 @@ using System.Numerics;
 namespace Drench.Engine;
 
 /// <summary>
-/// A world without window or sound, stepped with a fixed frame time: the host of tests and of
-/// headless runs. Pointer helpers feed the same event queue a window does.
+/// The game loop on a world of its own with the headless platform, stepped with a fixed frame
+/// time: the host of tests. Pointer helpers feed the same event queue a window does; pausing takes
+/// the platform's focus away, as a window in the background does.
 /// </summary>
-public sealed class HeadlessHost : IDisposable
+public sealed class HeadlessHost : GameHost, IDisposable
 {
-    public const float DEFAULT_FRAME_TIME = 1f / 60f;
+    public const float DEFAULT_FRAME_TIME = HeadlessPlatform.FRAME_TIME;
 
     public HeadlessHost(IPreferenceStorage? prefs = null, CallbackErrorMode errors = CallbackErrorMode.Throw)
+        : this(new World(prefs) { CallbackErrors = errors })
     {
-        World = new World(prefs) { CallbackErrors = errors };
     }
 
-    public World World { get; }
+    private HeadlessHost(World world)
+        : base(world, new HeadlessPlatform(world.Display.Width, world.Display.Height))
+    {
+        FixedFrameTime = DEFAULT_FRAME_TIME;
+    }
 
-    public float FrameTime { get; set; } = DEFAULT_FRAME_TIME;
+    /// <summary>Seconds each frame steps the world by.</summary>
+    public float FrameTime
+    {
+        get => FixedFrameTime!.Value;
+        set => FixedFrameTime = value;
+    }
 
     public LogBook Log => World.Log;
 
-    /// <summary>Steps <paramref name="frames"/> frames of <see cref="FrameTime"/>.</summary>
+    /// <summary>Runs <paramref name="frames"/> frames of <see cref="FrameTime"/>.</summary>
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
-            World.Step(FrameTime);
+            Frame();
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxFrames"/>.</summary>
@@ -73,9 +83,17 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    public void Pause() => World.SetPaused(true);
-    public void Resume() => World.SetPaused(false);
-    public void Quit() => World.Quit();
+    /// <summary>Takes the focus away; the world hears the pause now and stands still until <see cref="Resume"/>.</summary>
+    public void Pause() => SetFocus(false);
+
+    /// <summary>Gives the focus back; the world hears the resume now.</summary>
+    public void Resume() => SetFocus(true);
 
     public void Dispose() => World.Dispose();
+
+    private void SetFocus(bool focused)
+    {
+        ((HeadlessPlatform)Platform).Focused = focused;
+        World.SetPaused(!focused);
+    }
 }

@@ -1,5 +1,3 @@
-using System.IO.Compression;
-using System.Text.Json;
 using Drench.Desktop.Autoplay;
 using Drench.Desktop.Hosting;
 using Drench.Desktop.Options;
@@ -17,7 +15,7 @@ public sealed class AutoplayTests : IDisposable
 
     public void Dispose() => m_temp.Dispose();
 
-    private int Run(int levels, int frames) =>
+    private int Run(int levels, int? frames) =>
         new GameLauncher(m_errors, output: m_output).Run(new DesktopOptions
         {
             Headless = true, Autoplay = true, Levels = levels, Frames = frames, DataDir = m_temp.Path, Seed = 1,
@@ -26,10 +24,23 @@ public sealed class AutoplayTests : IDisposable
     [Fact]
     public void Headless_autoplay_wins_the_levels_asked_for_through_the_pointer_then_quits_with_the_progress_saved()
     {
-        Assert.Equal(GameLauncher.EXIT_OK, Run(levels: 2, frames: 20000));
+        // No frame limit given: the run lasts as long as the levels take (longer than a plain headless run's frames).
+        Assert.Equal(GameLauncher.EXIT_OK, Run(levels: 2, frames: null));
 
         Assert.Contains("autoplay: 2 of 2 levels won (0 lost)", m_output.ToString());
         Assert.Equal(2, StoredLevel());
+    }
+
+    [Fact]
+    public void Two_clean_headless_runs_record_their_play_time_in_the_use_statistics()
+    {
+        var options = new DesktopOptions { Headless = true, Frames = 60, DataDir = m_temp.Path, Seed = 1 };
+        Assert.Equal(GameLauncher.EXIT_OK, new GameLauncher(m_errors, output: m_output).Run(options));
+        Assert.Equal(GameLauncher.EXIT_OK, new GameLauncher(m_errors, output: m_output).Run(options));
+
+        var stats = StoredBucket.Read(m_temp.Path, "BUCKET_USE_STATS");
+        Assert.True(long.Parse(stats.GetProperty("accumulative_session_time").GetString()!) > 0, stats.ToString());
+        Assert.True(long.Parse(stats.GetProperty("stats_session_finished_time_stamp").GetString()!) > 0, stats.ToString());
     }
 
     [Fact]
@@ -65,14 +76,7 @@ public sealed class AutoplayTests : IDisposable
         stale.Dispose();
     }
 
-    /// <summary>The level the game stored in its gameplay bucket (a gzip-compressed, Base64 JSON table inside the entry's record).</summary>
-    private int StoredLevel()
-    {
-        var prefs = new FilePreferenceStorage(m_temp.Path, _ => { });
-        using var record = JsonDocument.Parse(prefs.GetString("BUCKET_GAMEPLAYSUBMODULE"));
-        var packed = Convert.FromBase64String(record.RootElement.GetProperty("data").GetString()!);
-        using var gzip = new GZipStream(new MemoryStream(packed), CompressionMode.Decompress);
-        using var table = JsonDocument.Parse(gzip);
-        return table.RootElement.GetProperty("progress_manager_level").GetInt32();
-    }
+    /// <summary>The level the game stored in its gameplay bucket.</summary>
+    private int StoredLevel() =>
+        StoredBucket.Read(m_temp.Path, "BUCKET_GAMEPLAYSUBMODULE").GetProperty("progress_manager_level").GetInt32();
 }

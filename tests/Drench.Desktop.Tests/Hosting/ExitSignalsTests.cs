@@ -31,12 +31,12 @@ public sealed class ExitSignalsTests : IDisposable
     {
         // The signal arrives on another thread while frame 4 is under way; that frame still finishes.
         m_platform.Script[4] = _ => Assert.True(Task.Run(() => m_signals.Request(signal)).Result);
-        var host = new DesktopHost(m_world, m_platform) { Signals = m_signals };
+        var host = new GameHost(m_world, m_platform) { StopRequested = () => m_signals.IsRequested };
 
         host.Run(frameLimit: null, screenshotPath: null, out _);
 
         Assert.Equal(5, host.FramesRun);
-        Assert.Equal(new[] { "Quit(frame 5)" }, m_platform.Journal);
+        Assert.Equal(new[] { "Pause(True)", "Quit(frame 5)" }, m_platform.Journal);
         Assert.Equal(1, m_prefs.SaveCount);
         Assert.Equal(signal.ToString(), m_signals.Received);
     }

@@ -27,7 +27,7 @@ public sealed class GameLauncherTests : IDisposable
 
         Assert.Equal(GameLauncher.EXIT_OK, RunHeadless(12, dataDir));
 
-        Assert.Equal(new[] { "Quit(frame 12)" }, m_journal);
+        Assert.Equal(new[] { "Pause(True)", "Quit(frame 12)" }, m_journal);
         Assert.Equal("", m_errors.ToString());
         Assert.Equal(1, new FilePreferenceStorage(dataDir, _ => { }).GetInt("quit_seen"));
     }

@@ -26,6 +26,9 @@ public class OptionParserTests
         { "--stats --debug", new DesktopOptions { Stats = true, Debug = true } },
         { "--demo", new DesktopOptions { Demo = true } },
         { "--capture docs/shots", new DesktopOptions { CaptureDir = "docs/shots" } },
+        { "--window 1200x1000", new DesktopOptions { Window = (1200, 1000) } },
+        { "--window=300X900 --fullscreen", new DesktopOptions { Window = (300, 900), FullScreen = true } },
+        { "--headless --window 1280x1024", new DesktopOptions { Headless = true, Window = (1280, 1024) } },
     };
 
     [Theory]
@@ -45,9 +48,9 @@ public class OptionParserTests
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--frames --headless", "--frames needs a value")]
     [InlineData("--frames=", "--frames needs a value")]
-    [InlineData("--frames ten", "--frames needs a whole number, got 'ten'")]
-    [InlineData("--frames 1.5", "--frames needs a whole number, got '1.5'")]
-    [InlineData("--frames 99999999999", "--frames needs a whole number")]
+    [InlineData("--frames ten", "--frames needs a whole number from 1 to 2147483647, got 'ten'")]
+    [InlineData("--frames 1.5", "--frames needs a whole number from 1 to 2147483647, got '1.5'")]
+    [InlineData("--frames 99999999999", "--frames needs a whole number from 1 to 2147483647, got '99999999999'")]
     [InlineData("--frames 0", "--frames needs at least 1 frame, got 0")]
     [InlineData("--frames -3", "--frames needs at least 1 frame, got -3")]
     [InlineData("--seed abc", "--seed needs a whole number, got 'abc'")]
@@ -59,7 +62,12 @@ public class OptionParserTests
     [InlineData("-h --help", "--help is given more than once")]
     [InlineData("--headless --screenshot a.png", "cannot be combined with --headless")]
     [InlineData("--autoplay --levels 0", "--levels needs at least 1 level, got 0")]
-    [InlineData("--autoplay --levels five", "--levels needs a whole number, got 'five'")]
+    [InlineData("--autoplay --levels five", "--levels needs a whole number from 1 to 2147483647, got 'five'")]
+    [InlineData("--window 540", "--window needs a size like 540x960 (each side 100 to 16384), got '540'")]
+    [InlineData("--window 540x-960", "--window needs a size like 540x960")]
+    [InlineData("--window 50x960", "--window needs a size like 540x960 (each side 100 to 16384), got '50x960'")]
+    [InlineData("--window", "--window needs a value (a size like 540x960)")]
+    [InlineData("--headless --fullscreen", "--fullscreen needs the window")]
     [InlineData("--levels 3", "add --autoplay")]
     [InlineData("--stats=1", "--stats takes no value")]
     [InlineData("--capture", "--capture needs a value (a folder)")]
@@ -81,6 +89,9 @@ public class OptionParserTests
         Assert.Equal(DesktopOptions.HEADLESS_DEFAULT_FRAMES, new DesktopOptions { Headless = true }.FrameLimit);
         Assert.Equal(12, new DesktopOptions { Headless = true, Frames = 12 }.FrameLimit);
         Assert.Null(new DesktopOptions().FrameLimit);
+        // With --levels a headless run lasts until the levels are played, with a bound per level for a stuck one.
+        Assert.Equal(5 * DesktopOptions.HEADLESS_FRAMES_PER_LEVEL, new DesktopOptions { Headless = true, Autoplay = true, Levels = 5 }.FrameLimit);
+        Assert.Equal(int.MaxValue, new DesktopOptions { Headless = true, Autoplay = true, Levels = int.MaxValue }.FrameLimit);
     }
 
     [Fact]

@@ -101,7 +101,8 @@ public class LifecycleTests
         host.Resume();
         host.Quit();
         host.Quit();
-        Assert.Equal(new[] { "a.Pause(True)", "a.Pause(False)", "a.Quit" }, journal);
+        // The host's quit pauses first, as a phone does before it ends an app.
+        Assert.Equal(new[] { "a.Pause(True)", "a.Pause(False)", "a.Pause(True)", "a.Quit" }, journal);
     }
 
     [Fact]

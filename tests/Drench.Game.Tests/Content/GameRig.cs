@@ -1,7 +1,7 @@
-using System.Numerics;
 using Drench.Engine;
 using Drench.Game.Content.Levels;
 using Drench.Game.Content.Loading;
+using Drench.Game.Content.Templates;
 using TQCore;
 using TQGameplay;
 using TQHaptics.Haptics.Platform;
@@ -71,20 +71,13 @@ internal sealed class GameRig : IDisposable
     public LevelDefinition Level => Levels.Get(LoadedLevel) ?? throw new InvalidOperationException($"no level is loaded ('{LoadedLevel}')");
 
     /// <summary>Presses the start screen's play button through the pointer and steps past its outro.</summary>
-    public void PressPlay() => Click(CurrentScreen!.GameObject, "PlayButton", 0.6f);
+    public void PressPlay() => Click(CurrentScreen!.GameObject, StartScreenTemplate.PLAY_BUTTON, ScriptedPlayer.SETTLE_SECONDS);
 
     /// <summary>Presses the level-complete screen's button of the form shown.</summary>
-    public void PressLevelCompleteButton() => Click(CurrentScreen!.GameObject, $"Card/{ShownForm()}/ActionButton", 0.1f);
+    public void PressLevelCompleteButton() => Click(CurrentScreen!.GameObject, LevelCompleteScreenTemplate.ButtonPath(ShownForm()), 0.1f);
 
     /// <summary>Which form of the level-complete screen shows: "Won", "Failed", or "" for neither (or another screen).</summary>
-    public string ShownForm()
-    {
-        if (CurrentScreen is not LevelCompleteScreen screen)
-            return "";
-        if (Find(screen.GameObject, "Card/Won").ActiveInHierarchy)
-            return "Won";
-        return Find(screen.GameObject, "Card/Failed").ActiveInHierarchy ? "Failed" : "";
-    }
+    public string ShownForm() => ScriptedPlayer.ShownForm(CurrentScreen);
 
     /// <summary>Plays recorded pointer steps of the loaded level frame by frame, then steps until a run ends or <paramref name="maxSeconds"/> pass.</summary>
     public void Play(IReadOnlyList<SolutionStep> steps, float maxSeconds = 8f)
@@ -97,22 +90,12 @@ internal sealed class GameRig : IDisposable
 
     public List<T> Live<T>() where T : Component => EngineObject.FindObjectsOfType<T>().ToList();
 
-    public static GameObject Find(GameObject root, string path)
-    {
-        var t = root.Transform;
-        foreach (string part in path.Split('/'))
-            t = t.Find(part) ?? throw new InvalidOperationException($"{t.Name} has no child '{part}' (path {path})");
-        return t.GameObject;
-    }
+    public static GameObject Find(GameObject root, string path) =>
+        ScriptedPlayer.Find(root, path) ?? throw new InvalidOperationException($"{root.Name} has no '{path}'");
 
     private void Click(GameObject screen, string path, float settleSeconds)
     {
-        var r = ((RectTransform)Find(screen, path).Transform).GetScreenRect();
-        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        Host.PointerDown(centre);
-        Host.Step();
-        Host.PointerUp(centre);
-        Host.Step();
+        Host.Tap(ScriptedPlayer.Centre(Find(screen, path)));
         Host.StepSeconds(settleSeconds);
     }
 

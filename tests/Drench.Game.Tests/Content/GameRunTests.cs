@@ -24,7 +24,7 @@ public sealed class GameRunTests
         var coreUI = bootstrap.m_coreUIInterface!;
         Assert.Equal("CoreCanvas", coreUI.GetCanvas()!.Name);
         Assert.NotNull(coreUI.GetInfoPopUp());
-        Assert.Equal(new[] { "Main Camera", "GameCanvas", "Statistics", "AudioAutoButton", "GameProgressManager", "ScreenManager", "PipeManager", "ScenarioManager", "GameManager" },
+        Assert.Equal(new[] { "Main Camera", "GameCanvas", "Statistics", "AudioAutoButton", "GameProgressManager", "ScreenManager", "PipeManager", "ScenarioManager", "GameManager", "GameSoundtrack" },
             bootstrap.m_sceneExecutionOrder.Select(go => go!.Name));
         Assert.All(bootstrap.m_sceneExecutionOrder, go => Assert.True(go!.ActiveInHierarchy));
 
@@ -99,6 +99,27 @@ public sealed class GameRunTests
         rig.Host.Quit();
         var stored = Drench.Game.Tests.Core.CoreTestKit.StoredTable(prefs, BucketGameplaySubmodule.BUCKET_KEY);
         Assert.Equal(3L, Convert.ToInt64(stored[BucketGameplaySubmodule.PROGRESS_MANAGER_LEVEL]));
+    }
+
+    [Fact]
+    public void A_won_level_is_written_to_storage_at_once_and_a_lost_one_writes_nothing()
+    {
+        using var rig = GameRig.AtLevel(2);
+        int saves = rig.Prefs.SaveCount;
+
+        rig.Play(rig.Level.Solution);
+
+        Assert.Equal("Won", rig.ShownForm());
+        Assert.Equal(saves + 1, rig.Prefs.SaveCount);
+        // Read from the stored entry, as a new process after a kill would find it: no quit has run.
+        var stored = Drench.Game.Tests.Core.CoreTestKit.StoredTable(rig.Prefs, BucketGameplaySubmodule.BUCKET_KEY);
+        Assert.Equal(3L, Convert.ToInt64(stored[BucketGameplaySubmodule.PROGRESS_MANAGER_LEVEL]));
+
+        rig.PressLevelCompleteButton();
+        rig.Host.Step(GameRig.FRAMES_TO_LOAD);
+        rig.Play(rig.Level.Mistake);
+        Assert.Equal("Failed", rig.ShownForm());
+        Assert.Equal(saves + 1, rig.Prefs.SaveCount);
     }
 
     [Theory]

@@ -124,6 +124,36 @@ public sealed class LevelParserTests
         Assert.Contains(result.Errors, e => e.ToString().StartsWith(where) && e.ToString().Contains(message));
     }
 
+    [Theory]
+    [InlineData(5, "exit out pipe p at 3 0 dir east")]
+    [InlineData(4, "exit in pipe p at 0 0 dir east")]
+    [InlineData(7, "hose h container tank base -2 -3.5 head 1 -3.5 length 0.6")]
+    [InlineData(7, "hose h container tank base 2 -3.5 head 2.5 -3.5")]
+    [InlineData(8, "cloud e at 0 -5 size 1 1")]
+    [InlineData(3, "pipe p from 0 0 to 1 0\npipe q from 5 5 to 6 5")]
+    [InlineData(7, "hose h exit out head 1.4 -0.6\nexit near pipe p at 0.5 0 dir north")]
+    public void Without_the_layout_checks_a_level_the_checks_refuse_is_read_as_written(int line, string replacement)
+    {
+        string text = Text(line, replacement);
+        Assert.False(LevelParser.Parse(FILE, text).Succeeded);
+
+        var result = LevelParser.Parse(FILE, text, new LevelParseOptions { CheckLayout = false });
+
+        Assert.True(result.Succeeded, result.Describe());
+    }
+
+    [Theory]
+    [InlineData(3, "pipee p from 0 0 to 1 0", "unknown keyword 'pipee'")]
+    [InlineData(5, "exit out pipe q at 1 0 dir east", "unknown pipe 'q'")]
+    [InlineData(7, "hose h exit nowhere head -1.5 -3.5", "unknown exit 'nowhere'")]
+    public void Without_the_layout_checks_syntax_and_names_are_still_checked(int line, string replacement, string message)
+    {
+        var result = LevelParser.Parse(FILE, Text(line, replacement), new LevelParseOptions { CheckLayout = false });
+
+        Assert.False(result.Succeeded);
+        Assert.Contains(result.Errors, e => e.Message.Contains(message));
+    }
+
     [Fact]
     public void Every_error_of_a_file_is_reported_in_line_order()
     {

@@ -203,7 +203,8 @@ public class BootstrapTests : IDisposable
 
         host.Quit();
 
-        Assert.Equal(new[] { "high stored:False", "low stored:True flushes:1" }, m_order);
+        // The pause that comes first flushes once; the quit's own save is the second.
+        Assert.Equal(new[] { "high stored:False", "low stored:True flushes:2" }, m_order);
         Assert.Equal(0, CoreTestKit.StoredTable(prefs, "Audio")["MUSIC_ENABLED"]);
         Assert.True(prefs.HasKey("BUCKET_DEVICE"));
     }

@@ -77,4 +77,23 @@ public class ShowcaseEconomyTests
         Assert.False(OfflineEarningsPopUp.IsShowing());
         Assert.Equal((int)(ShowcaseRig.START_MILLISECONDS / 1000), Vostle.GetInt(BucketGameplaySubmodule.WHILE_AWAY_TIME_STAMP, 0));
     }
+
+    [Fact]
+    public void Time_away_after_a_quit_from_focused_play_is_offered_at_the_next_start()
+    {
+        var prefs = new MemoryPreferenceStorage();
+        using (var first = new ShowcaseRig(prefs))
+        {
+            first.Host.StepSeconds(2f);
+            first.Host.Quit();
+        }
+        const long AWAY_MILLISECONDS = 30 * 60 * 1000;
+
+        using var second = new ShowcaseRig(prefs, ShowcaseRig.START_MILLISECONDS + AWAY_MILLISECONDS);
+
+        // Level 0 pays $10 a minute: thirty minutes away are $300.
+        var popup = EngineObject.FindObjectOfType<OfflineEarningsPopUp>();
+        Assert.NotNull(popup);
+        Assert.Equal(300, popup!.Amount);
+    }
 }

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Drench.Engine;
+using Drench.Game.Content.Levels;
 using Drench.Game.Content.Showcase;
 using Drench.Game.Tests.Core;
 using TQHaptics.Haptics.Platform;
@@ -15,17 +15,20 @@ internal sealed class ShowcaseRig : IDisposable
 {
     public const long START_MILLISECONDS = 1_750_000_000_000;
 
-    public ShowcaseRig()
+    /// <param name="prefs">The preferences of an earlier run to start from; fresh ones by default.</param>
+    /// <param name="startMilliseconds">The wall clock at the start, in milliseconds since the epoch.</param>
+    public ShowcaseRig(MemoryPreferenceStorage? prefs = null, long startMilliseconds = START_MILLISECONDS)
     {
+        Prefs = prefs ?? new MemoryPreferenceStorage();
         Host = new HeadlessHost(Prefs);
-        Clock = new CoreTestKit.Clock(START_MILLISECONDS);
+        Clock = new CoreTestKit.Clock(startMilliseconds);
         AndroidBridge.Current = new RecordingAndroidBridge(4096);
         FrameworkShowcase.Register(Host.World);
         FrameworkShowcase.Load(Host.World);
         Host.Step(2);
     }
 
-    public MemoryPreferenceStorage Prefs { get; } = new();
+    public MemoryPreferenceStorage Prefs { get; }
     public HeadlessHost Host { get; }
     public CoreTestKit.Clock Clock { get; }
 
@@ -34,26 +37,13 @@ internal sealed class ShowcaseRig : IDisposable
 
     public GameObject Find(string path) => Find(Root, path);
 
-    public static GameObject Find(GameObject root, string path)
-    {
-        var t = root.Transform;
-        foreach (string part in path.Split('/'))
-            t = t.Find(part) ?? throw new InvalidOperationException($"{t.Name} has no child '{part}' (path {path})");
-        return t.GameObject;
-    }
+    public static GameObject Find(GameObject root, string path) =>
+        ScriptedPlayer.Find(root, path) ?? throw new InvalidOperationException($"{root.Name} has no '{path}'");
 
     public string TextOf(string path) => Find(path).GetComponent<Text>()!.Content;
 
     /// <summary>Presses and releases the pointer at the centre of the element's screen rectangle.</summary>
-    public void Press(GameObject element)
-    {
-        var r = ((RectTransform)element.Transform).GetScreenRect();
-        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        Host.PointerDown(centre);
-        Host.Step();
-        Host.PointerUp(centre);
-        Host.Step();
-    }
+    public void Press(GameObject element) => Host.Tap(ScriptedPlayer.Centre(element));
 
     public void Press(string path) => Press(Find(path));
 

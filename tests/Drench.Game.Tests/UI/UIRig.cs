@@ -1,5 +1,5 @@
-using System.Numerics;
 using Drench.Engine;
+using Drench.Game.Content.Levels;
 using Drench.Game.Content.Templates;
 using TQAudio;
 using TQAudio.Interface;
@@ -73,22 +73,12 @@ internal sealed class UIRig : IDisposable
     /// <summary>Presses and releases the pointer at the centre of <paramref name="element"/>'s screen rectangle.</summary>
     public void Click(GameObject element)
     {
-        var r = ((RectTransform)element.Transform).GetScreenRect();
-        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        Host.PointerDown(centre);
-        Host.Step();
-        Host.PointerUp(centre);
-        Host.Step();
+        Host.Tap(ScriptedPlayer.Centre(element));
     }
 
     /// <summary>The descendant of <paramref name="root"/> at the '/'-separated <paramref name="path"/>.</summary>
-    public static GameObject Find(GameObject root, string path)
-    {
-        var t = root.Transform;
-        foreach (string part in path.Split('/'))
-            t = t.Find(part) ?? throw new InvalidOperationException($"{t.Name} has no child '{part}' (path {path})");
-        return t.GameObject;
-    }
+    public static GameObject Find(GameObject root, string path) =>
+        ScriptedPlayer.Find(root, path) ?? throw new InvalidOperationException($"{root.Name} has no '{path}'");
 
     public void Dispose() => Host.Dispose();
 }

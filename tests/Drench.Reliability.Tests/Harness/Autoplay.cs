@@ -1,47 +1,42 @@
-using System.Numerics;
 using Drench.Engine;
 using Drench.Game.Content.Levels;
-using Drench.Game.Content.Loading;
 using TQUserInterface;
 
 namespace Drench.Reliability.Tests.Harness;
 
 /// <summary>
-/// Plays the headless game as a player would, through the pointer queue: presses the start
-/// screen's play button, plays each level's recorded solution, and presses the level-complete
-/// screen's button to go on. Calls a hook after every frame, for watchers that look between frames.
+/// Plays the headless game with the game's <see cref="ScriptedPlayer"/>, one frame at a time
+/// through the pointer queue, and calls a hook after every frame, for watchers that look between frames.
 /// </summary>
 internal sealed class Autoplay
 {
-    /// <summary>Frames a screen is left to settle before it is pressed.</summary>
-    public const int SETTLE_FRAMES = 36;
-
     /// <summary>Frames a level may take from its start to its end before the player gives up on it.</summary>
     public const int MAX_LEVEL_FRAMES = 1800;
 
     private readonly HeadlessHost m_host;
-    private readonly LevelLibrary m_levels;
+    private readonly ScriptedPlayer m_player;
     private readonly Action m_afterFrame;
 
-    public Autoplay(HeadlessHost host, LevelLibrary levels, Action? afterFrame = null)
+    private Autoplay(HeadlessHost host, ScriptedPlayer player, Action? afterFrame)
     {
         m_host = host;
-        m_levels = levels;
+        m_player = player;
         m_afterFrame = afterFrame ?? (() => { });
     }
 
     public int Frames { get; private set; }
 
-    public int LevelsWon { get; private set; }
+    public int LevelsWon => m_player.LevelsWon;
+
+    /// <summary>The segment scene being played, or null between levels.</summary>
+    public string? LevelName => m_player.PlayingLevel;
 
     /// <summary>Boots the game on <paramref name="host"/>'s world with the shipped levels, ready for <see cref="Play"/> or <see cref="PressPlay"/>.</summary>
     public static Autoplay Boot(HeadlessHost host, Action? afterFrame = null)
     {
         var levels = DrenchGame.Register(host.World);
         DrenchGame.LoadFirstScene(host.World);
-        var autoplay = new Autoplay(host, levels, afterFrame);
-        autoplay.Step(SETTLE_FRAMES);
-        return autoplay;
+        return new Autoplay(host, new ScriptedPlayer(levels), afterFrame);
     }
 
     /// <summary>Presses play, then plays <paramref name="levels"/> levels (stopping early at a level it cannot finish).</summary>
@@ -53,18 +48,15 @@ internal sealed class Autoplay
                 return;
     }
 
-    /// <summary>Waits for the start screen and presses its play button.</summary>
-    public void PressPlay() => Press(Screen<StartScreen>("the start screen").GameObject, "PlayButton");
-
-    /// <summary>Steps until a level is up and takes input; false if none came up in time.</summary>
-    public bool WaitForLevel()
+    /// <summary>Steps until the start screen has shown and the player has pressed its play button.</summary>
+    public void PressPlay()
     {
-        var game = GameManager.Instance!;
-        return StepUntil(() => game.GameInputEnabled && LoadedLevel() is not null, MAX_LEVEL_FRAMES);
+        if (!StepUntil(() => CurrentScreen() is StartScreen, MAX_LEVEL_FRAMES) || !StepUntil(() => CurrentScreen() is not StartScreen, MAX_LEVEL_FRAMES))
+            throw new InvalidOperationException("the start screen did not show, or its play button was never pressed");
     }
 
-    /// <summary>The segment scene that is up, or null.</summary>
-    public string? LevelName => LoadedLevel()?.Name;
+    /// <summary>Steps until the player has started on a level; false if none came up in time.</summary>
+    public bool WaitForLevel() => StepUntil(() => m_player.PlayingLevel is not null, MAX_LEVEL_FRAMES);
 
     /// <summary>
     /// Plays the level that comes up to its end and presses the level-complete screen's button (on to
@@ -74,73 +66,22 @@ internal sealed class Autoplay
     {
         if (!WaitForLevel())
             return false;
-        Step(SETTLE_FRAMES);
-        var (_, solution, origin) = LoadedLevel()!.Value;
-        var player = new SolutionPlayer(solution, origin);
-        while (player.Step(m_host.World.Pointer, m_host.FrameTime))
-            Step(1);
-        if (!StepUntil(() => CurrentScreen() is LevelCompleteScreen, MAX_LEVEL_FRAMES))
-            return false;
-        var complete = Screen<LevelCompleteScreen>("the level-complete screen");
-        bool won = complete.Transform.Find("Card")?.Find("Won")?.GameObject.ActiveInHierarchy == true;
-        if (won)
-            LevelsWon++;
-        Press(complete.GameObject, $"Card/{(won ? "Won" : "Failed")}/ActionButton");
-        return true;
-    }
-
-    /// <summary>The scene name and recorded solution of the level that is up, and where its segment stands; null while none is up.</summary>
-    private (string Name, IReadOnlyList<SolutionStep> Solution, Vector2 Origin)? LoadedLevel()
-    {
-        foreach (var scene in m_host.World.Scenes.LoadedScenes)
-        {
-            if (!scene.IsLoaded || m_levels.Get(scene.Name) is not { } level)
-                continue;
-            var chunk = EngineObject.FindObjectsOfType<Chunk>().FirstOrDefault(c => c.GameObject.Scene == scene);
-            if (chunk == null)
-                continue;
-            return (scene.Name, level.Solution, new Vector2(chunk.Transform.Position.X, chunk.Transform.Position.Y));
-        }
-        return null;
+        int ended = m_player.LevelsWon + m_player.LevelsLost;
+        return StepUntil(() => m_player.LevelsWon + m_player.LevelsLost > ended, MAX_LEVEL_FRAMES);
     }
 
     private static Screen? CurrentScreen() => ScreenManager.Instance?.GetCurrentScreen();
 
-    private T Screen<T>(string what) where T : Screen
+    private bool StepUntil(Func<bool> condition, int maxFrames)
     {
-        if (!StepUntil(() => CurrentScreen() is T, MAX_LEVEL_FRAMES))
-            throw new InvalidOperationException($"{what} did not show");
-        Step(SETTLE_FRAMES);
-        return (T)CurrentScreen()!;
-    }
-
-    private void Press(GameObject screen, string path)
-    {
-        var t = screen.Transform;
-        foreach (string part in path.Split('/'))
-            t = t.Find(part) ?? throw new InvalidOperationException($"{t.Name} has no child '{part}' (path {path})");
-        var r = ((RectTransform)t).GetScreenRect();
-        var centre = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        m_host.PointerDown(centre);
-        Step(1);
-        m_host.PointerUp(centre);
-        Step(1);
-    }
-
-    private void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < maxFrames && !condition(); i++)
         {
+            if (m_player.NextEvent(m_host.FrameTime) is { } e)
+                m_host.World.Pointer.Queue(e);
             m_host.Step();
             Frames++;
             m_afterFrame();
         }
-    }
-
-    private bool StepUntil(Func<bool> condition, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames && !condition(); i++)
-            Step(1);
         return condition();
     }
 }

@@ -72,7 +72,11 @@ internal static class GameScene
         game.m_fluidRenderer = game.GameObject.AddComponent<CustomFluidRenderer>();
         game.m_fluidRenderer.m_fluidColour = LevelPalette.Water;
 
-        var held = new[] { camera, canvas, statistics, buttonSounds, progress.GameObject, screens.GameObject, pipes.GameObject, scenario.GameObject, game.GameObject };
+        // Music, water and stings; it follows the screens and the level, so it starts after them.
+        var soundtrack = new GameObject("GameSoundtrack");
+        soundtrack.AddComponent<GameSoundtrack>();
+
+        var held = new[] { camera, canvas, statistics, buttonSounds, progress.GameObject, screens.GameObject, pipes.GameObject, scenario.GameObject, game.GameObject, soundtrack };
         foreach (var go in held)
             go.SetActive(false);
         bootstrap.m_sceneExecutionOrder = held;

@@ -31,10 +31,11 @@ public sealed class SolutionPlayer
     }
 
     /// <summary>
-    /// A player of the recorded solution of the level now loaded (the first registered segment with
-    /// a level file), placed where that segment stands; null when no level of the library is up.
+    /// A player of the level now loaded (the first registered segment with a level file), placed
+    /// where that segment stands, playing the steps <paramref name="choose"/> picks from the level
+    /// (its solution by default); null when no level of the library is up.
     /// </summary>
-    public static SolutionPlayer? ForLoadedLevel(LevelLibrary levels)
+    public static SolutionPlayer? ForLoadedLevel(LevelLibrary levels, Func<LevelDefinition, IReadOnlyList<SolutionStep>>? choose = null)
     {
         ArgumentNullException.ThrowIfNull(levels);
         foreach (var chunk in EngineObject.FindObjectsOfType<Chunk>())
@@ -43,7 +44,7 @@ public sealed class SolutionPlayer
             if (level is null)
                 continue;
             var at = chunk.Transform.Position;
-            return new SolutionPlayer(level.Solution, new Vector2(at.X, at.Y));
+            return new SolutionPlayer(choose is null ? level.Solution : choose(level), new Vector2(at.X, at.Y));
         }
         return null;
     }

@@ -41,6 +41,8 @@ public sealed partial class LevelParser
                 ErrorAt(exit.Name, $"exit '{exit.Name}': unknown pipe '{exit.Pipe}'{Known("pipes", pipes.Keys)}");
                 continue;
             }
+            if (!m_options.CheckLayout)
+                continue;
             float distance = DistanceToPath(pipe.Path, exit.Position);
             if (distance > pipe.Width * 0.5f + EXIT_TOLERANCE)
             {
@@ -53,7 +55,7 @@ public sealed partial class LevelParser
                 ErrorAt(exit.Name, $"exit '{exit.Name}': facing {exit.Direction.ToString().ToLowerInvariant()} from ({Show(exit.Position)}) it looks into pipe '{pipe.Name}' itself; put the mouth on the body's outside surface");
         }
         foreach (var pipe in m_level.Pipes)
-            if (!m_level.Exits.Any(e => e.Pipe == pipe.Name))
+            if (m_options.CheckLayout && !m_level.Exits.Any(e => e.Pipe == pipe.Name))
                 ErrorAt(pipe.Name, $"pipe '{pipe.Name}' has no opening (add an 'exit ... pipe {pipe.Name}' line)");
 
         var hoseStarts = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -63,7 +65,8 @@ public sealed partial class LevelParser
         var players = m_level.Characters.Where(c => c.Kind == CharacterKind.Player).ToList();
         if (players.Count > 1)
             ErrorAt(players[1].Name, $"player '{players[1].Name}': a level has one player's character ('{players[0].Name}' is the first)");
-        CheckDecor();
+        if (m_options.CheckLayout)
+            CheckDecor();
     }
 
     private HoseDef CheckHose(HoseDef hose, Dictionary<string, ExitDef> exits, Dictionary<string, ContainerDef> containers, Dictionary<string, string> starts)
@@ -78,7 +81,7 @@ public sealed partial class LevelParser
                 return hose;
             }
             var off = Vector2.Abs(basePoint - container.Center) - container.Size * 0.5f;
-            if (off.X > HOSE_BASE_TOLERANCE || off.Y > HOSE_BASE_TOLERANCE)
+            if (m_options.CheckLayout && (off.X > HOSE_BASE_TOLERANCE || off.Y > HOSE_BASE_TOLERANCE))
                 ErrorAt(hose.Name, $"{what}: its base ({Show(basePoint)}) is off container '{container.Name}'");
         }
         else
@@ -89,7 +92,7 @@ public sealed partial class LevelParser
                 return hose;
             }
             var crowding = m_level.Exits.FirstOrDefault(e => e != exit && Vector2.Distance(e.Position, exit.Position) < START_CLEARANCE);
-            if (crowding is not null)
+            if (m_options.CheckLayout && crowding is not null)
                 ErrorAt(hose.Name, $"{what}: exit '{crowding.Name}' is within {Show(START_CLEARANCE)} of its start '{exit.Name}', so the hose could start at either");
             if (starts.TryGetValue(exit.Name, out string? other))
                 ErrorAt(hose.Name, $"{what}: exit '{exit.Name}' already has hose '{other}' starting at it");
@@ -98,7 +101,7 @@ public sealed partial class LevelParser
         }
         float reach = Vector2.Distance(basePoint, hose.Head);
         float length = float.IsNaN(hose.RestLength) ? Math.Clamp(reach, MIN_ROPE, MAX_ROPE) : hose.RestLength;
-        if (reach > 2f * length)
+        if (m_options.CheckLayout && reach > 2f * length)
             ErrorAt(hose.Name, $"{what}: its head starts {Show(reach)} from its base, more than twice the rope's length {Show(length)} (it would be stuck)");
         return hose with { Base = basePoint, RestLength = length };
     }

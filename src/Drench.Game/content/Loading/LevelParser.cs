@@ -17,22 +17,27 @@ public sealed partial class LevelParser
     private static readonly Regex s_name = new("^[A-Za-z][A-Za-z0-9_-]*$", RegexOptions.CultureInvariant);
 
     private readonly string m_file;
+    private readonly LevelParseOptions m_options;
     private readonly LevelDefinition m_level;
     private readonly List<LevelError> m_errors = new();
     private readonly Dictionary<string, int> m_lineOfName = new(StringComparer.Ordinal);
     private int m_line;
     private int m_segmentLine;
 
-    private LevelParser(string file)
+    private LevelParser(string file, LevelParseOptions options)
     {
         m_file = file;
+        m_options = options;
         m_level = new LevelDefinition(System.IO.Path.GetFileNameWithoutExtension(file), file);
     }
 
     /// <summary>Parses the text of a level file; <paramref name="file"/> names it in messages and gives the scene name.</summary>
-    public static LevelParseResult Parse(string file, string text)
+    public static LevelParseResult Parse(string file, string text) => Parse(file, text, LevelParseOptions.Default);
+
+    /// <summary>Parses the text of a level file with the given options (tests skip the layout checks with them).</summary>
+    internal static LevelParseResult Parse(string file, string text, LevelParseOptions options)
     {
-        var parser = new LevelParser(file);
+        var parser = new LevelParser(file, options);
         parser.ReadAll(text);
         return new LevelParseResult(parser.m_level, parser.m_errors);
     }

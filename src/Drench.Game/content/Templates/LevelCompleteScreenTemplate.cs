@@ -13,6 +13,11 @@ internal static class LevelCompleteScreenTemplate
     public const float INTRO_LENGTH = 0.35f;
     public const string WON_FORM = "Won";
     public const string FAILED_FORM = "Failed";
+    public const string CARD = "Card";
+    public const string ACTION_BUTTON = "ActionButton";
+
+    /// <summary>The path of a form's button under the screen.</summary>
+    public static string ButtonPath(string form) => $"{CARD}/{form}/{ACTION_BUTTON}";
 
     public static GameObject Build()
     {
@@ -20,7 +25,7 @@ internal static class LevelCompleteScreenTemplate
         var screen = root.GameObject.AddComponent<LevelCompleteScreen>();
         UIBuild.Fill(UIBuild.Element("Veil", root), UIPalette.Veil, blocksPointer: false);
 
-        var card = UIBuild.Element("Card", root, UIBuild.CENTRE, new Vector2(900f, 980f), Vector2.Zero);
+        var card = UIBuild.Element(CARD, root, UIBuild.CENTRE, new Vector2(900f, 980f), Vector2.Zero);
         AddForm(card, screen, WON_FORM, UIPalette.Win, "Level complete!", "Every enemy is soaked.", "Next level");
         AddForm(card, screen, FAILED_FORM, UIPalette.Loss, "Soaked!", "You got wet. Keep yourself dry.", "Try again");
         AddAnimations(root.GameObject);
@@ -36,7 +41,7 @@ internal static class LevelCompleteScreenTemplate
         UIBuild.Label(UIBuild.Element("Title", band), title, 104, UIPalette.White);
         var text = UIBuild.Element("Line", form, UIBuild.CENTRE, new Vector2(800f, 200f), new Vector2(0f, 30f));
         UIBuild.Label(text, line, 56, UIPalette.Ink);
-        var button = UIBuild.Button("ActionButton", form, UIBuild.BOTTOM, new Vector2(620f, 200f), new Vector2(0f, 190f), action, 84, accent);
+        var button = UIBuild.Button(ACTION_BUTTON, form, UIBuild.BOTTOM, new Vector2(620f, 200f), new Vector2(0f, 190f), action, 84, accent);
         button.OnClick.AddPersistentListener(screen, static s => s.ResetGame(), nameof(LevelCompleteScreen.ResetGame));
         form.GameObject.SetActive(false);
     }
@@ -46,8 +51,8 @@ internal static class LevelCompleteScreenTemplate
     {
         var anim = new AnimationBuilder("LevelCompleteScreen");
         anim.State("Idle", 0f)
-            .AddCurve("Card/" + WON_FORM, ClipProperty.Active, (0f, 0f))
-            .AddCurve("Card/" + FAILED_FORM, ClipProperty.Active, (0f, 0f));
+            .AddCurve(CARD + "/" + WON_FORM, ClipProperty.Active, (0f, 0f))
+            .AddCurve(CARD + "/" + FAILED_FORM, ClipProperty.Active, (0f, 0f));
         ShowForm(anim.State(LevelCompleteScreen.ANIM_COMPLETED, INTRO_LENGTH), won: true);
         ShowForm(anim.State(LevelCompleteScreen.ANIM_FAILED, INTRO_LENGTH), won: false);
         anim.AttachTo(root);
@@ -55,10 +60,10 @@ internal static class LevelCompleteScreenTemplate
 
     private static void ShowForm(AnimationClip clip, bool won)
     {
-        clip.AddCurve("Card/" + WON_FORM, ClipProperty.Active, (0f, won ? 1f : 0f))
-            .AddCurve("Card/" + FAILED_FORM, ClipProperty.Active, (0f, won ? 0f : 1f))
+        clip.AddCurve(CARD + "/" + WON_FORM, ClipProperty.Active, (0f, won ? 1f : 0f))
+            .AddCurve(CARD + "/" + FAILED_FORM, ClipProperty.Active, (0f, won ? 0f : 1f))
             .AddCurve("", ClipProperty.Alpha, (0f, 0f), (INTRO_LENGTH, 1f))
-            .AddCurve("Card", ClipProperty.LocalScaleX, ClipInterpolation.Smooth, (0f, 0.7f), (INTRO_LENGTH, 1f))
-            .AddCurve("Card", ClipProperty.LocalScaleY, ClipInterpolation.Smooth, (0f, 0.7f), (INTRO_LENGTH, 1f));
+            .AddCurve(CARD, ClipProperty.LocalScaleX, ClipInterpolation.Smooth, (0f, 0.7f), (INTRO_LENGTH, 1f))
+            .AddCurve(CARD, ClipProperty.LocalScaleY, ClipInterpolation.Smooth, (0f, 0.7f), (INTRO_LENGTH, 1f));
     }
 }

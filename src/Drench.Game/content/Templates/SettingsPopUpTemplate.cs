@@ -5,7 +5,7 @@ using TQUserInterface;
 namespace Drench.Game.Content.Templates;
 
 /// <summary>
-/// The settings pop-up: a column of rows (sound effects, vibration, feedback, privacy policy) under
+/// The settings pop-up: a column of rows (sound effects, screen shake, feedback, privacy policy) under
 /// the header and a close button. The column closes up when a row is hidden (no haptics, and the
 /// two link buttons, which the pop-up hides when it starts).
 /// </summary>
@@ -30,7 +30,8 @@ internal static class SettingsPopUpTemplate
         sound.Button.OnClick.AddPersistentListener(popup, static p => p.OnSoundTogglePressed(), nameof(PopUpSettings.OnSoundTogglePressed));
         popup.m_soundToggle = sound.Animator;
 
-        var haptics = ToggleRow(rows, "HapticsRow", "Vibration");
+        // A desktop has no vibration motor: the haptic pulses shake the view instead, so the row says that.
+        var haptics = ToggleRow(rows, "HapticsRow", "Screen shake");
         haptics.Button.OnClick.AddPersistentListener(popup, static p => p.OnHapticTogglePressed(), nameof(PopUpSettings.OnHapticTogglePressed));
         popup.m_hapticToggle = haptics.Animator;
         popup.m_hapticToggleGroup = haptics.Button.Transform.Parent!.GameObject;

@@ -11,6 +11,7 @@ namespace Drench.Game.Content.Templates;
 internal static class StartScreenTemplate
 {
     public const float OUTRO_LENGTH = 0.4f;
+    public const string PLAY_BUTTON = "PlayButton";
 
     public static GameObject Build()
     {
@@ -23,7 +24,7 @@ internal static class StartScreenTemplate
         var tagline = UIBuild.Element("Tagline", root, UIBuild.CENTRE, new Vector2(960f, 120f), new Vector2(0f, 220f));
         UIBuild.Label(tagline, "Soak every enemy. Stay dry yourself.", 52, UIPalette.Foam);
 
-        var play = UIBuild.Button("PlayButton", root, UIBuild.CENTRE, new Vector2(600f, 220f), new Vector2(0f, -360f), "PLAY", 120, UIPalette.Action);
+        var play = UIBuild.Button(PLAY_BUTTON, root, UIBuild.CENTRE, new Vector2(600f, 220f), new Vector2(0f, -360f), "PLAY", 120, UIPalette.Action);
         play.OnClick.AddPersistentListener(screen, static s => s.StartGame(), nameof(StartScreen.StartGame));
 
         SettingsButtonTemplate.Add(root);
@@ -32,15 +33,15 @@ internal static class StartScreenTemplate
         return root.GameObject;
     }
 
-    /// <summary>The music-and-effects switch in the top-left corner: "Sound on" or "Sound off".</summary>
+    /// <summary>The music-and-effects switch in the top-left corner; its labels say which of the two are on.</summary>
     private static void AddMusicSwitch(Transform parent)
     {
         var button = UIBuild.Button("SoundToggle", parent, UIBuild.TOP_LEFT, new Vector2(300f, 110f), new Vector2(190f, -95f), "", 0, UIPalette.Deep);
         var widget = button.GameObject.AddComponent<SoundToggleWidget>();
         var on = UIBuild.Element("On", button.Transform);
-        UIBuild.Label(on, "Sound on", 46, UIPalette.Foam);
+        widget.m_onLabel = UIBuild.Label(on, SoundToggleWidget.BOTH_ON, 46, UIPalette.Foam);
         var off = UIBuild.Element("Off", button.Transform);
-        UIBuild.Label(off, "Sound off", 46, UIPalette.Muted);
+        widget.m_offLabel = UIBuild.Label(off, SoundToggleWidget.BOTH_OFF, 46, UIPalette.Muted);
         off.GameObject.SetActive(false);
         widget.m_on = on.GameObject;
         widget.m_off = off.GameObject;
@@ -56,8 +57,8 @@ internal static class StartScreenTemplate
             .AddCurve("", ClipProperty.Alpha, (0f, 1f), (OUTRO_LENGTH, 0f))
             .AddCurve("Title", ClipProperty.PositionOffsetY, (0f, 0f), (OUTRO_LENGTH, 360f))
             .AddCurve("Tagline", ClipProperty.PositionOffsetY, (0f, 0f), (OUTRO_LENGTH, 360f))
-            .AddCurve("PlayButton", ClipProperty.LocalScaleX, (0f, 1f), (OUTRO_LENGTH, 0.6f))
-            .AddCurve("PlayButton", ClipProperty.LocalScaleY, (0f, 1f), (OUTRO_LENGTH, 0.6f));
+            .AddCurve(PLAY_BUTTON, ClipProperty.LocalScaleX, (0f, 1f), (OUTRO_LENGTH, 0.6f))
+            .AddCurve(PLAY_BUTTON, ClipProperty.LocalScaleY, (0f, 1f), (OUTRO_LENGTH, 0.6f));
         anim.AttachTo(root);
     }
 }

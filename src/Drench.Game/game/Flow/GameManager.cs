@@ -1,6 +1,7 @@
 using System.Collections;
 using Drench.Engine;
 using Drench.Fluids;
+using TQCore;
 using TQCore.Utils;
 using TQGameplay;
 using TQUserInterface;
@@ -123,7 +124,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// <summary>
     /// The countdown: switches input off at once, waits <paramref name="time"/> seconds of game time
     /// (0 ends at the next frame), then shows the level-complete screen in its won or failed form,
-    /// reports the outcome to the progress manager and raises <c>LevelComplete</c> or <c>GameOver</c>.
+    /// reports the outcome to the progress manager (a win is saved to storage at once) and raises <c>LevelComplete</c> or <c>GameOver</c>.
     /// </summary>
     public IEnumerator WinCountDown(float time)
     {
@@ -144,6 +145,8 @@ public sealed class GameManager : MonoSingleton<GameManager>
         {
             complete?.LevelCompleteSetup();
             progress?.CompleteStage(1, -1);
+            // A won level must outlive a crash or a power cut, not only a pause or a quit.
+            Vostle.Save();
             GameplayEvents.SendLevelCompleteEvent();
         }
     }

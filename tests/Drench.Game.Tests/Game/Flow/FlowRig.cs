@@ -1,5 +1,7 @@
 using Drench.Engine;
 using Drench.Fluids;
+using Drench.Game.Content.Levels;
+using Drench.Game.Content.Templates;
 using Drench.Game.Tests.UI;
 using TQGameplay;
 using TQUserInterface;
@@ -99,19 +101,12 @@ internal sealed class FlowRig : IDisposable
     /// <summary>Presses the start screen's play button and steps past its outro.</summary>
     public void PressPlay()
     {
-        UI.Click(UIRig.Find(CurrentScreen!.GameObject, "PlayButton"));
-        Host.StepSeconds(0.6f);
+        UI.Click(UIRig.Find(CurrentScreen!.GameObject, StartScreenTemplate.PLAY_BUTTON));
+        Host.StepSeconds(ScriptedPlayer.SETTLE_SECONDS);
     }
 
     /// <summary>Which form of the level-complete screen is showing: "Won", "Failed" or "" for neither.</summary>
-    public string ShownForm()
-    {
-        if (CurrentScreen is not LevelCompleteScreen screen)
-            return "";
-        if (UIRig.Find(screen.GameObject, "Card/Won").ActiveInHierarchy)
-            return "Won";
-        return UIRig.Find(screen.GameObject, "Card/Failed").ActiveInHierarchy ? "Failed" : "";
-    }
+    public string ShownForm() => ScriptedPlayer.ShownForm(CurrentScreen);
 
     public void Dispose()
     {

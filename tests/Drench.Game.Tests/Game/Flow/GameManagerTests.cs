@@ -1,3 +1,4 @@
+using Drench.Game.Content.Templates;
 using Drench.Game.Tests.UI;
 using TQCore;
 using TQCore.SaveData;
@@ -125,7 +126,7 @@ public class GameManagerTests
         rig.Manager.EnemyHitted(rig.Enemies()[0]);
         rig.Host.StepSeconds(2.5f);
 
-        rig.UI.Click(UIRig.Find(rig.CurrentScreen!.GameObject, "Card/Won/ActionButton"));
+        rig.UI.Click(UIRig.Find(rig.CurrentScreen!.GameObject, LevelCompleteScreenTemplate.ButtonPath(LevelCompleteScreenTemplate.WON_FORM)));
         Assert.IsType<GameScreen>(rig.CurrentScreen);
         Assert.False(rig.Manager.GameInputEnabled);
         rig.Host.Step(3);
@@ -137,7 +138,7 @@ public class GameManagerTests
 
         rig.InFrame(rig.Manager.PlayerHited);
         rig.Host.Step();
-        rig.UI.Click(UIRig.Find(rig.CurrentScreen!.GameObject, "Card/Failed/ActionButton"));
+        rig.UI.Click(UIRig.Find(rig.CurrentScreen!.GameObject, LevelCompleteScreenTemplate.ButtonPath(LevelCompleteScreenTemplate.FAILED_FORM)));
         rig.Host.Step(3);
 
         Assert.NotNull(rig.Host.World.Scenes.GetLoaded(FlowRig.LevelScene(1)));

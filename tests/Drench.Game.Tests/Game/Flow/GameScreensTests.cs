@@ -1,3 +1,4 @@
+using Drench.Game.Content.Templates;
 using Drench.Engine;
 using Drench.Game.Tests.UI;
 using TQCore.UI;
@@ -39,7 +40,7 @@ public class GameScreensTests
         using var rig = new FlowRig(1).Boot();
         var start = (StartScreen)rig.CurrentScreen!;
 
-        rig.UI.Click(UIRig.Find(start.GameObject, "PlayButton"));
+        rig.UI.Click(UIRig.Find(start.GameObject, StartScreenTemplate.PLAY_BUTTON));
         Assert.True(rig.Manager.GameInputEnabled);
         Assert.Same(start, rig.CurrentScreen);
         rig.Host.Step();

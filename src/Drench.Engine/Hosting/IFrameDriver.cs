@@ -1,12 +1,10 @@
-using Drench.Engine;
-
-namespace Drench.Desktop.Hosting;
+namespace Drench.Engine;
 
 /// <summary>
 /// Something that plays along with the frame loop: adds scripted input as if it came from the
 /// platform (autoplay), acts on what was drawn (scripted screenshots), and can end the run.
 /// </summary>
-internal interface IFrameDriver
+public interface IFrameDriver
 {
     /// <summary>Adds this frame's input after the platform's own, before the world is stepped by <paramref name="frameTime"/> seconds.</summary>
     void BeforeStep(World world, PlatformInput input, float frameTime);

@@ -1,9 +1,10 @@
-using Drench.Engine;
+namespace Drench.Engine;
 
-namespace Drench.Desktop.Hosting;
-
-/// <summary>No window, no input, no drawing: frames of exactly 1/60 s, as fast as the machine runs them.</summary>
-internal sealed class HeadlessPlatform : IHostPlatform
+/// <summary>
+/// No window, no input, no drawing: frames of exactly 1/60 s, as fast as the machine runs them.
+/// Its focus can be taken away, as a window's can.
+/// </summary>
+public sealed class HeadlessPlatform : IHostPlatform
 {
     public const float FRAME_TIME = 1f / 60f;
 
@@ -17,11 +18,18 @@ internal sealed class HeadlessPlatform : IHostPlatform
 
     public int RenderHeight { get; }
 
+    /// <summary>Whether the run has the focus; when false the host pauses the world as for a window in the background.</summary>
+    public bool Focused { get; set; } = true;
+
     public void Attach(World world)
     {
     }
 
-    public float BeginFrame(PlatformInput input) => FRAME_TIME;
+    public float BeginFrame(PlatformInput input)
+    {
+        input.Focused = Focused;
+        return FRAME_TIME;
+    }
 
     public void Present(World world)
     {

@@ -1,12 +1,10 @@
-using Drench.Engine;
-
-namespace Drench.Desktop.Hosting;
+namespace Drench.Engine;
 
 /// <summary>
-/// The outside world of the desktop host: window, input, drawing. The window version talks to the
+/// The outside world of the game host: window, input, drawing. The window version talks to the
 /// native library; the headless version does nothing, so both run the very same loop.
 /// </summary>
-internal interface IHostPlatform : IDisposable
+public interface IHostPlatform : IDisposable
 {
     /// <summary>Size of the drawing surface in pixels.</summary>
     int RenderWidth { get; }

@@ -1,9 +1,7 @@
-using Drench.Engine;
-
-namespace Drench.Desktop.Hosting;
+namespace Drench.Engine;
 
 /// <summary>What the platform reported for one frame; the host clears it before each frame.</summary>
-internal sealed class PlatformInput
+public sealed class PlatformInput
 {
     /// <summary>Pointer events in engine screen pixels (origin bottom left), in the order they happened.</summary>
     public List<PointerEvent> PointerEvents { get; } = new();
@@ -14,14 +12,14 @@ internal sealed class PlatformInput
     /// <summary>The window has the keyboard focus and is not minimised.</summary>
     public bool Focused { get; set; } = true;
 
-    /// <summary>The platform's "back" key (Esc) went down this frame.</summary>
-    public bool BackPressed { get; set; }
+    /// <summary>How often the platform's "back" key (Esc) went down since the previous frame.</summary>
+    public int BackPresses { get; set; }
 
     public void Clear()
     {
         PointerEvents.Clear();
         CloseRequested = false;
         Focused = true;
-        BackPressed = false;
+        BackPresses = 0;
     }
 }
