@@ -11,6 +11,9 @@ namespace Drench.Reliability.Tests.Harness;
 /// holds what its record still decodes to or, when it decodes to nothing, starts empty with an error
 /// in the log naming it; reading any key throws nothing; saving the other buckets leaves the damaged
 /// text as it was; and saving the damaged bucket with new data replaces it with a record that loads.
+/// Besides the damage, some cases plant a well-formed value out of its reader's range (see
+/// <see cref="PlantedValue"/>) in one entry: the file loads without an error, the entry holds the
+/// value, every read throws nothing, and on boot cases the game starts and a level is played.
 /// </summary>
 internal sealed class BucketCampaign : IFuzzCampaign
 {
@@ -44,7 +47,11 @@ internal sealed class BucketCampaign : IFuzzCampaign
 
     public FuzzCaseResult Run(int seed)
     {
-        var (target, kind) = FuzzRunner.KindOf(seed, s_kinds);
+        // Consecutive seeds walk through the damage kinds, then through the planted values.
+        int slot = (int)((uint)seed % (uint)(s_kinds.Length + PlantedValue.ALL.Length));
+        if (slot >= s_kinds.Length)
+            return RunPlanted(seed, PlantedValue.ALL[slot - s_kinds.Length]);
+        var (target, kind) = s_kinds[slot];
         var random = new Random(seed);
         var bucketKeys = m_fixture.Records.Keys.ToList();
         string bucketKey = bucketKeys[random.Next(bucketKeys.Count)];
@@ -75,6 +82,68 @@ internal sealed class BucketCampaign : IFuzzCampaign
             problem = $"threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}";
         }
         return new FuzzCaseResult(label, what, outcome, problem);
+    }
+
+    private FuzzCaseResult RunPlanted(int seed, PlantedValue planted)
+    {
+        var random = new Random(seed);
+        var bucketKeys = m_fixture.Records.Keys.ToList();
+        string bucketKey = bucketKeys[random.Next(bucketKeys.Count)];
+        var keys = m_fixture.KeysByBucket[bucketKey];
+        string key = keys[random.Next(keys.Count)];
+        string what = $"{key} of bucket {bucketKey} holds {planted.Name}";
+        string outcome = "harness fault";
+        string? problem;
+        using var folder = new TempFolder("fuzz-planted");
+        try
+        {
+            problem = CheckPlanted(folder.Path, bucketKey, key, planted, out outcome);
+            if (problem is null && GameBoot.IsBootCase(seed, m_bootEvery))
+            {
+                problem = GameBoot.CheckPlay(data =>
+                {
+                    File.Copy(Path.Combine(folder.Path, FilePreferenceStorage.FILE_NAME), Path.Combine(data, FilePreferenceStorage.FILE_NAME));
+                });
+                outcome += ", level played";
+            }
+        }
+        catch (Exception ex)
+        {
+            problem = $"threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}";
+        }
+        return new FuzzCaseResult($"Planted/{planted.Name}", what, outcome, problem);
+    }
+
+    /// <summary>Null when the good file with <paramref name="planted"/> stored under <paramref name="key"/> loads cleanly and holds it.</summary>
+    private string? CheckPlanted(string dataFolder, string bucketKey, string key, PlantedValue planted, out string outcome)
+    {
+        outcome = "rule broken before the load";
+        var noReports = new List<string>();
+        File.WriteAllBytes(Path.Combine(dataFolder, FilePreferenceStorage.FILE_NAME), m_fixture.File);
+        string table;
+        var writer = new FilePreferenceStorage(dataFolder, noReports.Add);
+        using (new HeadlessHost(writer, CallbackErrorMode.Log))
+        {
+            var store = GameBuckets.NewStore();
+            planted.Plant(store, key);
+            table = BucketFixture.Encode(store.GetBucket(bucketKey)!.GetData());
+            store.Save();
+        }
+
+        using (var host = new HeadlessHost(new FilePreferenceStorage(dataFolder, noReports.Add), CallbackErrorMode.Log))
+        {
+            var store = GameBuckets.NewStore();
+            if (host.Log.ErrorCount > 0)
+                return "a well-formed file logged errors on loading: " + string.Join(" | ", host.Log.Messages(LogLevel.Error));
+            // A value written in one form may come back in another (an int32 minimum as an int64), so compare as text.
+            if (BucketFixture.Encode(store.GetBucket(bucketKey)!.GetData()) != table)
+                return "the bucket does not hold the planted value after a load";
+            if (OthersDiffer(store, bucketKey) is { } other)
+                return other;
+            ReadEveryKey(store);
+        }
+        outcome = "planted, loaded";
+        return noReports.Count == 0 ? null : "prefs.json itself was reported: " + string.Join(" | ", noReports);
     }
 
     private string Damage(BucketTarget target, MutationKind kind, Random random, string record, out string what)
