@@ -57,6 +57,7 @@ public sealed partial class FilePreferenceStorage
             string aside = AsidePath();
             m_files.WriteDurably(aside, PreferenceFileFormat.Write(single));
             m_copiedAside[key] = value;
+            m_copiedAsideHook?.Invoke(aside);
             Report($"Preference entry \"{key}\" {problem}. A copy of it was kept as {aside}.");
         }
         catch (Exception ex) when (IsFileError(ex))
@@ -137,6 +138,7 @@ public sealed partial class FilePreferenceStorage
         {
             string aside = AsidePath();
             m_files.WriteDurably(aside, bytes);
+            m_copiedAsideHook?.Invoke(aside);
             Report($"Preference file {FilePath} {problem}. A copy of it was kept as {aside}; the other {m_entries.Count} entries are kept.");
             return true;
         }

@@ -26,6 +26,7 @@ public sealed partial class FilePreferenceStorage : IPreferenceStorage
     private readonly IPreferenceFileSystem m_files;
     private readonly Action<string>? m_report;
     private readonly PreferenceLimits m_limits;
+    private readonly Action<string>? m_copiedAsideHook;
     private bool m_dirty;
 
     // Set when the file on disk could not be read, or a damaged file or entry could not be kept
@@ -34,13 +35,18 @@ public sealed partial class FilePreferenceStorage : IPreferenceStorage
 
     /// <summary>Opens (or starts) the preferences of <paramref name="dataFolder"/>.</summary>
     /// <param name="report">Receives each problem message; when null they go to the current world's log, if any.</param>
-    public FilePreferenceStorage(string dataFolder, Action<string>? report = null)
-        : this(dataFolder, report, new PhysicalPreferenceFileSystem())
+    /// <param name="copiedAside">
+    /// Called with the path of each copy of a damaged file or entry once it is on disk, before the
+    /// file is replaced (a test seam: the kill test stops the game there).
+    /// </param>
+    public FilePreferenceStorage(string dataFolder, Action<string>? report = null, Action<string>? copiedAside = null)
+        : this(dataFolder, report, new PhysicalPreferenceFileSystem(), copiedAside: copiedAside)
     {
     }
 
-    internal FilePreferenceStorage(string dataFolder, Action<string>? report, IPreferenceFileSystem files, PreferenceLimits? limits = null)
+    internal FilePreferenceStorage(string dataFolder, Action<string>? report, IPreferenceFileSystem files, PreferenceLimits? limits = null, Action<string>? copiedAside = null)
     {
+        m_copiedAsideHook = copiedAside;
         m_limits = limits ?? PreferenceLimits.Default;
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         DataFolder = Path.GetFullPath(dataFolder);
