@@ -17,6 +17,13 @@ internal sealed partial class GameLauncher
     public const int EXIT_FAILURE = 1;
     public const int EXIT_USAGE = 2;
     public const int EXIT_CRASH = CrashGuard.EXIT_CRASH;
+    public const int EXIT_IN_USE = 4;
+
+    /// <summary>
+    /// Milliseconds to wait after keeping a copy of a damaged prefs.json and before replacing it, so the
+    /// kill test can stop the game between the two steps. Not an option: players have no use for it.
+    /// </summary>
+    public const string SET_ASIDE_DELAY_VARIABLE = "DRENCH_TEST_SET_ASIDE_DELAY_MS";
 
     /// <summary>The version the game reports as the application's.</summary>
     public const string APP_VERSION = "0.0.1.0";
@@ -40,14 +47,23 @@ internal sealed partial class GameLauncher
     }
 
     /// <summary>Runs the game and returns the process exit code.</summary>
-    public int Run(DesktopOptions options)
+    /// <param name="signals">The stop-signal handlers, registered by the caller as early as it can; when null, the run registers its own.</param>
+    public int Run(DesktopOptions options, ExitSignals? signals = null)
     {
+        using var ownSignals = signals is null ? new ExitSignals() : null;
         string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default(m_getEnvironment));
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
         if (!TryCreateFolder(dataDir, "data folder") ||
             (screenshot is not null && !TryCreateFolder(Path.GetDirectoryName(screenshot)!, "screenshot folder")) ||
             (options.CaptureDir is not null && !TryCreateFolder(Path.GetFullPath(options.CaptureDir), "capture folder")))
             return EXIT_FAILURE;
+        // Before anything in the folder is read or written: a second game would overwrite the first's saves.
+        using var folderLock = DataFolderLock.Acquire(dataDir, out string? inUse);
+        if (folderLock is null)
+        {
+            m_error.WriteLine($"drench: {inUse}");
+            return EXIT_IN_USE;
+        }
 
         LevelParseResult? levelFile = null;
         if (options.LevelFile is string path)
@@ -72,13 +88,12 @@ internal sealed partial class GameLauncher
         ConsoleLogSink.Attach(world, m_error);
         world.Random.InitState(options.Seed ?? System.Random.Shared.Next());
         // A level file played alone leaves the player's saved game as it is: its run keeps no file.
-        var prefs = levelFile is null ? new FilePreferenceStorage(dataDir) : null;
+        var prefs = levelFile is null ? OpenPrefs(dataDir) : null;
         world.Prefs = prefs is null ? new MemoryPreferenceStorage() : prefs;
         using var crashGuard = new CrashGuard(dataDir, world, m_error);
-        using var signals = new ExitSignals();
         try
         {
-            return RunWorld(options, world, prefs, levelFile, signals, screenshot);
+            return RunWorld(options, world, prefs, levelFile, signals ?? ownSignals!, screenshot);
         }
         catch (Exception ex)
         {
@@ -123,6 +138,14 @@ internal sealed partial class GameLauncher
 
     private static int ParticleCount(World world) =>
         world.FindSystem<FluidSystem>() is { IsRunning: true } fluid ? fluid.Simulation.ParticleCount : 0;
+
+    private FilePreferenceStorage OpenPrefs(string dataDir)
+    {
+        string? delay = m_getEnvironment(SET_ASIDE_DELAY_VARIABLE);
+        if (!int.TryParse(delay, out int milliseconds) || milliseconds <= 0)
+            return new FilePreferenceStorage(dataDir);
+        return new FilePreferenceStorage(dataDir, copiedAside: _ => Thread.Sleep(milliseconds));
+    }
 
     private bool TryCreateFolder(string path, string what)
     {

@@ -10,7 +10,8 @@ namespace Drench.Reliability.Tests.Harness;
 /// the store loads without throwing; the other buckets keep all their values; the damaged bucket
 /// holds what its record still decodes to or, when it decodes to nothing, starts empty with an error
 /// in the log naming it; reading any key throws nothing; saving the other buckets leaves the damaged
-/// text as it was; and saving the damaged bucket with new data replaces it with a record that loads.
+/// text as it was; an undecodable text is kept aside in a copy of its entry (reported) before saving
+/// the damaged bucket with new data replaces it with a record that loads.
 /// Besides the damage, some cases plant a well-formed value out of its reader's range (see
 /// <see cref="PlantedValue"/>) in one entry: the file loads without an error, the entry holds the
 /// value, every read throws nothing, and on boot cases the game starts and a level is played.
@@ -238,7 +239,28 @@ internal sealed class BucketCampaign : IFuzzCampaign
             if (OthersDiffer(store, bucketKey) is { } other)
                 return "after saving: " + other;
         }
-        return noReports.Count == 0 ? null : "prefs.json itself was reported: " + string.Join(" | ", noReports);
+        if (expected is not null)
+            return noReports.Count == 0 ? null : "prefs.json itself was reported: " + string.Join(" | ", noReports);
+        if (noReports.Count == 0 || noReports.Any(r => !r.Contains($"\"{bucketKey}\"") || !r.Contains("A copy of it was kept as")))
+            return "the undecodable bucket's text was not reported as kept aside: " + string.Join(" | ", noReports);
+        return CopiesDiffer(dataFolder, bucketKey, stored);
+    }
+
+    /// <summary>Null when every copy set aside in the folder holds exactly the damaged entry.</summary>
+    private static string? CopiesDiffer(string dataFolder, string bucketKey, string stored)
+    {
+        var copies = Directory.GetFiles(dataFolder, FilePreferenceStorage.FILE_NAME + FilePreferenceStorage.CORRUPT_SUFFIX + "*");
+        if (copies.Length == 0)
+            return "no copy of the undecodable bucket was kept";
+        foreach (string copy in copies)
+        {
+            using var reader = new TempFolder("fuzz-bucket-copy");
+            File.Copy(copy, Path.Combine(reader.Path, FilePreferenceStorage.FILE_NAME));
+            var kept = new FilePreferenceStorage(reader.Path, _ => { });
+            if (kept.GetString(bucketKey, "\u0001absent") != stored)
+                return $"the copy {Path.GetFileName(copy)} does not hold the damaged text";
+        }
+        return null;
     }
 
     /// <summary>
