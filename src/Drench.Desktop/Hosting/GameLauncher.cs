@@ -114,12 +114,12 @@ internal sealed partial class GameLauncher
         host.FrameMeasured += (interval, work) => stats.Add(interval, work, ParticleCount(world));
         host.SystemBackPressed += CoreEvents.SendSystemBackPressedEvent;
         host.Add(new ViewportRefit());
-        using var player = AddPlayers(options, levels, host, out var capture);
+        using var tally = AddPlayers(options, levels, host, out var capture);
         bool screenshotSaved = host.Run(options.FrameLimit, screenshot, out string? screenshotError);
         if (options.Stats)
             m_output.WriteLine(stats.Report());
-        if (player is not null)
-            m_output.WriteLine(player.Tally.Report());
+        if (tally is not null)
+            m_output.WriteLine(tally.Report());
         foreach (var path in capture?.Written ?? new List<string>())
             m_output.WriteLine($"saved {path}");
         if (!screenshotSaved)
@@ -132,7 +132,7 @@ internal sealed partial class GameLauncher
             m_error.WriteLine($"drench: stopped by {signal} after {host.FramesRun} frames; progress saved");
             return EXIT_OK;
         }
-        string? unfinished = Unfinished(options, player, capture, host.FramesRun);
+        string? unfinished = Unfinished(options, tally, capture, host.FramesRun);
         return unfinished is null ? EXIT_OK : Fail(unfinished);
     }
 

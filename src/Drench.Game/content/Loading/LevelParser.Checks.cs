@@ -20,7 +20,7 @@ public sealed partial class LevelParser
     private const float MOUTH_PROBE = 0.02f;
 
     /// <summary>Radius around a pipe hose's start in which it looks for its opening, plus an opening's trigger radius.</summary>
-    public const float START_CLEARANCE = 0.7f;
+    public const float START_CLEARANCE = PipeConector.START_SEARCH_RADIUS + LevelBuilder.EXIT_TRIGGER_RADIUS;
 
     /// <summary>How far off its container's box a container hose's base may lie.</summary>
     public const float HOSE_BASE_TOLERANCE = 0.3f;

@@ -11,10 +11,9 @@ namespace Drench.Game.Tests.Game.Scenes;
 
 /// <summary>
 /// A headless game running one small level through the real level loop: the level is a segment
-/// scene, written as level text and built by the game's own parser and level builder (or, for the
-/// tests not moved onto level text yet, a root with a <see cref="Chunk"/> and the level's
-/// <see cref="FluidSolver"/> that a builder callback fills); the controller builds it, groups its
-/// pipes a frame after it is up and resets it. A single-threaded fluid, a main camera at (0, 0, -10) showing 5 units above and
+/// scene, written as level text and built by the game's own parser and level builder, as the
+/// shipped levels are; the controller builds it, groups its pipes a frame after it is up and
+/// resets it. A single-threaded fluid, a main camera at (0, 0, -10) showing 5 units above and
 /// below the origin, the game's screen templates and a recording haptics manager complete it.
 /// The segment catalogue is restored on dispose.
 /// </summary>
@@ -56,34 +55,21 @@ internal sealed class GameScene : IDisposable
     /// <summary>Every level root built so far, oldest first; the last one is the live level.</summary>
     public List<Transform> Levels { get; } = new();
 
-    /// <summary>The live level's root: parent of everything the builders place.</summary>
+    /// <summary>The live level's root: parent of everything the level builder placed.</summary>
     public Transform Level => Levels[^1];
 
     public FluidSolver Solver => Level.GetComponent<FluidSolver>()!;
 
     /// <summary>
-    /// Starts the game with the level that <paramref name="buildLevel"/> fills (given the level
-    /// root) and steps until its pipes are grouped and its hoses have found their starts. Game
-    /// input stays off until <see cref="StartGame"/>.
-    /// </summary>
-    public static GameScene Boot(Action<Transform>? buildLevel = null) => Start(() =>
-    {
-        var root = new GameObject("Level");
-        root.AddComponent<Chunk>();
-        root.AddComponent<FluidSolver>();
-        buildLevel?.Invoke(root.Transform);
-        return root.Transform;
-    });
-
-    /// <summary>
     /// Starts the game with the level written in <paramref name="level"/> (the text of a level file;
-    /// a <c>segment</c> line is added when it has none), read by the game's parser and built by its
-    /// level builder, then steps as <see cref="Boot(Action{Transform})"/> does. With
+    /// a <c>segment</c> line is added when it has none; empty by default), read by the game's parser
+    /// and built by its level builder, and steps until its pipes are grouped and its hoses have found
+    /// their starts. Game input stays off until <see cref="StartGame"/>. With
     /// <paramref name="checkLayout"/> false the parser's layout checks are skipped, for a scene that
     /// shows a fault those checks would refuse. <paramref name="arrange"/>, when given, gets the
     /// built root before anything in it wakes, to arrange what level text cannot say.
     /// </summary>
-    public static GameScene Boot(string level, bool checkLayout = true, Action<Transform>? arrange = null)
+    public static GameScene Boot(string level = "", bool checkLayout = true, Action<Transform>? arrange = null)
     {
         string text = level.Contains("segment ", StringComparison.Ordinal) ? level : "segment end 10 0\n" + level;
         var parsed = LevelParser.Parse(LEVEL_SCENE + LevelParser.EXTENSION, text, new LevelParseOptions { CheckLayout = checkLayout });
