@@ -1,0 +1,9 @@
+namespace Drench.Solver;
+
+/// <summary>What a run plays: a list of moves, or one of the level's recorded blocks.</summary>
+internal enum CandidateKind
+{
+    Moves,
+    Recorded,
+    Mistake,
+}

@@ -1,0 +1,29 @@
+namespace Drench.Solver;
+
+/// <summary>
+/// The move lists tried on a level, shortest first: every order of moves, from none up to one more
+/// than the level has hoses, where a move drops a head on an opening it can reach and a hose is
+/// never moved twice in a row (the second drag would undo the first). The search stops at the cap.
+/// </summary>
+internal static class Candidates
+{
+    public static List<List<Move>> For(IReadOnlyList<Move> moves, int hoses, int cap)
+    {
+        var found = new List<List<Move>> { new() };
+        var layer = new List<List<Move>> { new() };
+        for (int length = 1; length <= hoses + 1 && found.Count < cap; length++)
+        {
+            var next = new List<List<Move>>();
+            foreach (var list in layer)
+                foreach (var move in moves)
+                {
+                    if (list.Count > 0 && list[^1].Hose == move.Hose)
+                        continue;
+                    next.Add(new List<Move>(list) { move });
+                }
+            found.AddRange(next);
+            layer = next;
+        }
+        return found.Take(cap).ToList();
+    }
+}
