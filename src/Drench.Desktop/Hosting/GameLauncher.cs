@@ -1,6 +1,7 @@
 using Drench.Desktop.Options;
 using Drench.Engine;
 using Drench.Game.Content.Loading;
+using Drench.Game.Content.Overlays;
 using TQCore;
 
 namespace Drench.Desktop.Hosting;
@@ -94,6 +95,7 @@ internal sealed partial class GameLauncher
         world.Display.Width = platform.RenderWidth;
         world.Display.Height = platform.RenderHeight;
         var levels = (m_installContent ?? ContentFor(options))(world);
+        SaveProblemBanner.Install();
         platform.Attach(world);
 
         var host = new DesktopHost(world, platform) { Signals = signals };
