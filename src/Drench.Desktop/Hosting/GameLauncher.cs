@@ -3,6 +3,7 @@ using Drench.Engine;
 using Drench.Fluids;
 using Drench.Game.Content.Levels;
 using Drench.Game.Content.Loading;
+using Drench.Game.Content.Overlays;
 using TQCore;
 
 namespace Drench.Desktop.Hosting;
@@ -108,6 +109,7 @@ internal sealed partial class GameLauncher
             return Fail(windowError!);
         var host = new GameHost(world, platform) { StopRequested = () => signals.IsRequested };
         var levels = (m_installContent ?? ContentFor(options, levelFile))(world);
+        SaveProblemBanner.Install();
         platform.Attach(world);
 
         var stats = new FrameStats();

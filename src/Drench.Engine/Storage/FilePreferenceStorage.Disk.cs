@@ -24,8 +24,8 @@ public sealed partial class FilePreferenceStorage
         catch (Exception ex)
         {
             // An entry the writer cannot take (a string past its length limit, say) must not crash every quit.
-            CannotSave(ex.Message);
-            Report($"Preferences not saved to {FilePath}: they could not be written out ({ex.Message}). The previous file is unchanged; the changes stay pending.");
+            CannotSave(Why(ex));
+            Report($"Preferences not saved to {FilePath}: they could not be written out ({Why(ex)}). The previous file is unchanged; the changes stay pending.");
             return;
         }
         try
@@ -39,8 +39,8 @@ public sealed partial class FilePreferenceStorage
         }
         catch (Exception ex) when (IsFileError(ex))
         {
-            CannotSave(ex.Message);
-            Report($"Preferences not saved to {FilePath}: {ex.Message}. The previous file is unchanged; the changes stay pending.");
+            CannotSave(Why(ex));
+            Report($"Preferences not saved to {FilePath}: {Why(ex)}. The previous file is unchanged; the changes stay pending.");
             TryDelete(TempPath);
         }
     }
@@ -64,8 +64,8 @@ public sealed partial class FilePreferenceStorage
         {
             // Without the copy, the next save would destroy the only one there is.
             m_keepExistingFile = true;
-            CannotSave($"a damaged entry could not be kept aside ({ex.Message})");
-            Report($"Preference entry \"{key}\" {problem}, and no copy of it could be kept ({ex.Message}); {FilePath} will not be overwritten.");
+            CannotSave($"a damaged entry could not be kept aside ({Why(ex)})");
+            Report($"Preference entry \"{key}\" {problem}, and no copy of it could be kept ({Why(ex)}); {FilePath} will not be overwritten.");
         }
     }
 
@@ -77,13 +77,14 @@ public sealed partial class FilePreferenceStorage
         }
         catch (Exception ex) when (IsFileError(ex))
         {
-            CannotSave(ex.Message);
-            Report($"Preference folder {DataFolder} could not be created: {ex.Message}");
+            CannotSave(Why(ex));
+            Report($"Preference folder {DataFolder} could not be created: {Why(ex)}");
             return;
         }
         // A temp file is only ever a write that did not finish; the real file is still whole.
         if (m_files.FileExists(TempPath) && TryDelete(TempPath))
             Report($"Removed {TempPath}, left by a save that did not finish; {FILE_NAME} is used as it was.");
+        ProbeWrite();
         if (!m_files.FileExists(FilePath))
             return;
 
@@ -107,8 +108,8 @@ public sealed partial class FilePreferenceStorage
         {
             // Not being allowed to read a file says nothing about what it holds: leave it alone.
             m_keepExistingFile = true;
-            CannotSave($"the file could not be read ({ex.Message})");
-            Report($"Preference file {FilePath} could not be read ({ex.Message}). It is left untouched; the game starts with empty preferences and will not save them.");
+            CannotSave($"the file could not be read ({Why(ex)})");
+            Report($"Preference file {FilePath} could not be read ({Why(ex)}). It is left untouched; the game starts with empty preferences and will not save them.");
             return;
         }
 
@@ -131,6 +132,25 @@ public sealed partial class FilePreferenceStorage
         }
     }
 
+    /// <summary>
+    /// Writes and removes an empty temp file, the first step of every save, so a folder that takes no
+    /// writes (read-only, full) shows in <see cref="SaveProblem"/> from the start rather than at the first save.
+    /// </summary>
+    private void ProbeWrite()
+    {
+        try
+        {
+            m_files.WriteDurably(TempPath, ReadOnlySpan<byte>.Empty);
+        }
+        catch (Exception ex) when (IsFileError(ex))
+        {
+            CannotSave(Why(ex));
+            Report($"Preferences cannot be saved to {FilePath}: {Why(ex)}. The game plays on and tries again at every save.");
+            return;
+        }
+        TryDelete(TempPath);
+    }
+
     /// <summary>Writes a copy of a file with bad entries aside, leaving the file itself in place until the cleaned one replaces it.</summary>
     private bool KeepCopy(byte[] bytes, string problem)
     {
@@ -145,8 +165,8 @@ public sealed partial class FilePreferenceStorage
         catch (Exception ex) when (IsFileError(ex))
         {
             m_keepExistingFile = true;
-            CannotSave($"a damaged file could not be kept aside ({ex.Message})");
-            Report($"Preference file {FilePath} {problem}, and no copy of it could be kept ({ex.Message}); the other {m_entries.Count} entries are kept, and the file will not be overwritten.");
+            CannotSave($"a damaged file could not be kept aside ({Why(ex)})");
+            Report($"Preference file {FilePath} {problem}, and no copy of it could be kept ({Why(ex)}); the other {m_entries.Count} entries are kept, and the file will not be overwritten.");
             return false;
         }
     }
@@ -164,8 +184,8 @@ public sealed partial class FilePreferenceStorage
         catch (Exception ex) when (IsFileError(ex))
         {
             m_keepExistingFile = true;
-            CannotSave($"a damaged file could not be moved aside ({ex.Message})");
-            Report($"Preference file {FilePath} {problem}, and it could not be moved aside ({ex.Message}); {start}, and the file will not be overwritten.");
+            CannotSave($"a damaged file could not be moved aside ({Why(ex)})");
+            Report($"Preference file {FilePath} {problem}, and it could not be moved aside ({Why(ex)}); {start}, and the file will not be overwritten.");
         }
     }
 
@@ -187,12 +207,15 @@ public sealed partial class FilePreferenceStorage
         }
         catch (Exception ex) when (IsFileError(ex))
         {
-            Report($"Could not remove {path}: {ex.Message}");
+            Report($"Could not remove {path}: {Why(ex)}");
             return false;
         }
     }
 
     private void CannotSave(string why) => SaveProblem = $"{FilePath}: {why}";
+
+    // Messages end with a full stop of their own; the reports go on after them.
+    private static string Why(Exception ex) => ex.Message.TrimEnd('.');
 
     private static bool IsFileError(Exception ex) =>
         ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException or System.Security.SecurityException;

@@ -73,7 +73,7 @@ public class PreferenceFileRefusalTests
         Assert.Empty(dir.AsideFiles());
         Assert.True(store.HasUnsavedChanges);
         Assert.Contains(dir.PrefsPath, store.SaveProblem);
-        Assert.Contains(refusal.Message, dir.Reports[0]);
+        Assert.Contains(refusal.Message.TrimEnd('.'), dir.Reports[0]);
         Assert.Contains("left untouched", dir.Reports[0]);
     }
 
@@ -93,6 +93,21 @@ public class PreferenceFileRefusalTests
         store.Save();
         Assert.Null(store.SaveProblem);
         Assert.Equal(2, dir.Open().GetInt("level"));
+    }
+
+    [Fact]
+    public void AFolderThatTakesNoWrites_ShowsAtOnce_AndTheFileStillLoads()
+    {
+        using var dir = new PrefsFolder();
+        dir.WritePrefs("""{"level": {"int": 5}}""");
+        var files = new FaultyFileSystem { OnWrite = (_, _) => throw new IOException("Read-only file system") };
+
+        var store = dir.Open(files);
+
+        Assert.Equal(5, store.GetInt("level"));
+        Assert.Equal($"{dir.PrefsPath}: Read-only file system", store.SaveProblem);
+        Assert.Empty(dir.AsideFiles());
+        Assert.False(File.Exists(dir.TempPath));
     }
 
     public static TheoryData<string> SpecialFiles() => new() { "pipe", "link to /dev/zero" };

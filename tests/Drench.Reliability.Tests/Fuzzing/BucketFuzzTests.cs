@@ -9,7 +9,7 @@ public class BucketFuzzTests
     [Fact]
     public void ADamagedBucketStartsEmptyAloneAndKeepsItsTextUntilItIsSavedAgain()
     {
-        var report = FuzzRunner.Run(new BucketCampaign(MutationLimits.Short, bootEvery: 23), baseSeed: 1, cases: 360);
+        var report = FuzzRunner.Run(new BucketCampaign(MutationLimits.Short, bootEvery: 23), baseSeed: 1, cases: BucketCampaign.SHORT_CASES);
 
         FuzzAssert.NoFailures(report);
         FuzzAssert.Reached(report, PlantedValue.ALL.Select(v => $"Planted/{v.Name}"),

@@ -18,6 +18,9 @@ namespace Drench.Reliability.Tests.Harness;
 /// </summary>
 internal sealed class BucketCampaign : IFuzzCampaign
 {
+    /// <summary>The cases of the test suite's run.</summary>
+    public const int SHORT_CASES = 360;
+
     private static readonly MutationKind[] s_byteKinds =
         [MutationKind.Truncate, MutationKind.BitFlip, MutationKind.ByteInsert, MutationKind.ByteDelete, MutationKind.RandomBytes];
 
@@ -45,6 +48,8 @@ internal sealed class BucketCampaign : IFuzzCampaign
     public string Name => "buckets";
 
     public MutationLimits Limits => m_limits;
+
+    public int ShortCases => SHORT_CASES;
 
     public FuzzCaseResult Run(int seed)
     {

@@ -11,6 +11,9 @@ namespace Drench.Reliability.Tests.Harness;
 /// </summary>
 internal sealed class PrefsCampaign : IFuzzCampaign
 {
+    /// <summary>The cases of the test suite's run.</summary>
+    public const int SHORT_CASES = 450;
+
     /// <summary>The two inputs that need no mutation; consecutive seeds walk through them along with the mutation kinds.</summary>
     public const string MISSING = "Missing";
     public const string EMPTY = "Empty";
@@ -31,6 +34,8 @@ internal sealed class PrefsCampaign : IFuzzCampaign
     public string Name => "prefs";
 
     public MutationLimits Limits => m_limits;
+
+    public int ShortCases => SHORT_CASES;
 
     public FuzzCaseResult Run(int seed)
     {

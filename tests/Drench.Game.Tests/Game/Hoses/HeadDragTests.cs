@@ -17,7 +17,7 @@ public class HeadDragTests
         var scene = GameScene.Boot(
             LevelText.Box("p", Vector2.Zero, new Vector2(1.6f, 0.4f), DIRECTION.NORTH, DIRECTION.EAST, DIRECTION.WEST) +
             "container tank at -1.5 0.2 size 0.6 0.6 pressure 3\n" +
-            $"hose h container tank base -1.5 0.2 head {LevelText.P(HEAD)}");
+            $"hose h container tank base -1.5 0.2 head {LevelText.P(HEAD)}", checkLayout: false);
         pipe = scene.Pipe("p");
         hose = scene.Hose("h");
         return scene;

@@ -15,7 +15,7 @@ public class HoseConnectionTests
         using var scene = GameScene.Boot(
             LevelText.Box("p", new Vector2(0f, 2f), DIRECTION.NORTH, DIRECTION.EAST, DIRECTION.WEST) +
             "container tank at -2 0 size 0.6 0.6 pressure 3\n" +
-            "hose h container tank base -2 0 head -1.5 1");
+            "hose h container tank base -2 0 head -1.5 1", checkLayout: false);
         var hose = scene.Hose("h");
         var inlet = scene.Exit("p-west");
         var outlets = new[] { scene.Exit("p-north"), scene.Exit("p-east") };
@@ -75,7 +75,7 @@ public class HoseConnectionTests
             "hose refeeding container a base -1.2 2 head -1.2 1.5\n" +
             "container b at 3.5 2 size 0.6 0.6 pressure 2\n" +
             "hose detached container b base 3.5 2 head 2.5 1.5",
-            arrange: level => level.Find("b")!.Find("detached")!.SetParent(level, true));
+            arrange: level => level.Find("b")!.Find("detached")!.SetParent(level, true), checkLayout: false);
         Pipe left = scene.Pipe("left"), right = scene.Pipe("right");
         Hose joiner = scene.Hose("joiner"), refeeding = scene.Hose("refeeding"), detached = scene.Hose("detached");
         int recreated = 0;

@@ -18,7 +18,7 @@ public class HoseReelTests
     /// <summary>Presses the head and pulls it steadily away until the rope has grown to its longest.</summary>
     private static PipeConectorHead PullOut(GameScene scene)
     {
-        var head = scene.Get<PipeConector>("h").m_head!;
+        var head = scene.Named<PipeConector>("h").m_head!;
         scene.PointerDown(START);
         for (int i = 1; i < 8; i++)
             scene.PointerMove(START + new Vector2(0.3f, 0.3f) * i, 15);
@@ -33,7 +33,7 @@ public class HoseReelTests
     [InlineData(-2f, -2.95f)]    // at the base: reels in to the shortest rope
     public void AHeldSlackHoseReelsInAndALetGoOneKeepsItsLength(float x, float y)
     {
-        using var scene = LevelTextScene.Boot(LEVEL);
+        using var scene = GameScene.Boot(LEVEL);
         scene.StartGame();
         var head = PullOut(scene);
         var rope = head.m_rope!;

@@ -30,11 +30,11 @@ public class OneOpeningPerHeadTests
     [InlineData("pipe-hose")]
     public void AHeadTouchingTwoOpeningsHoldsOneAndLettingGoFreesExactlyThatOne(string hoseName)
     {
-        using var scene = LevelTextScene.Boot(LEVEL, checkLayout: false);
+        using var scene = GameScene.Boot(LEVEL, checkLayout: false);
         scene.StartGame();
-        var hose = scene.Get<PipeConector>(hoseName);
+        var hose = scene.Named<PipeConector>(hoseName);
         var head = hose.m_head!;
-        var openings = new[] { scene.Get<PipeExit>("a"), scene.Get<PipeExit>("b") };
+        var openings = new[] { scene.Named<PipeExit>("a"), scene.Named<PipeExit>("b") };
         var start = new Vector2(head.Transform.Position.X, head.Transform.Position.Y);
 
         scene.PointerDown(start);
@@ -46,7 +46,7 @@ public class OneOpeningPerHeadTests
         Assert.Null(other.GetConnection());
         Assert.Equal(0f, other.EntryPreassure);
         // The run is fed once: the free openings share the tank's pressure (a pipe hose has no water here).
-        float shared = other.ExitPreassure + scene.Get<PipeExit>("out").ExitPreassure;
+        float shared = other.ExitPreassure + scene.Named<PipeExit>("out").ExitPreassure;
         Assert.Equal(hose.m_container != null ? 3f : 0f, shared, 1e-4f);
 
         scene.PointerMove(start, 90);

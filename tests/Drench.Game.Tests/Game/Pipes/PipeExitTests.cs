@@ -22,7 +22,7 @@ public class PipeExitTests
     [InlineData(0.49f, new[] { DIRECTION.EAST, DIRECTION.SOUTH }, true)]
     public void TheProbeJoinsANeighbourWithinHalfAUnitThatFacesBack(float gap, DIRECTION[] neighbourExits, bool joined)
     {
-        using var scene = GameScene.Boot(NORTH_OPENING_AT_ORIGIN + LevelText.Box("b", new Vector2(0f, gap + HALF), neighbourExits));
+        using var scene = GameScene.Boot(NORTH_OPENING_AT_ORIGIN + LevelText.Box("b", new Vector2(0f, gap + HALF), neighbourExits), checkLayout: false);
 
         Assert.Same(joined ? scene.Pipe("b") : null, NorthOpening(scene).GetConnection());
     }
@@ -120,7 +120,7 @@ public class PipeExitTests
     [Fact]
     public void APipeCollectsItsOpeningsInHierarchyOrderAndGivesItsCollidersASkinForOneFrame()
     {
-        using var scene = GameScene.Boot(LevelText.Box("p", Vector2.Zero, DIRECTION.WEST, DIRECTION.NORTH, DIRECTION.EAST));
+        using var scene = GameScene.Boot(LevelText.Box("p", Vector2.Zero, DIRECTION.WEST, DIRECTION.NORTH, DIRECTION.EAST), checkLayout: false);
         var pipe = scene.Pipe("p");
 
         Assert.Equal(new[] { DIRECTION.WEST, DIRECTION.NORTH, DIRECTION.EAST }, pipe.Exits.Select(e => e.Direction));

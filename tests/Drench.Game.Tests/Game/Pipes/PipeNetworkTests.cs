@@ -17,7 +17,7 @@ public class PipeNetworkTests
     [InlineData(new[] { 1f, 0f, 0f }, new[] { 0f, 0.5f, 0.5f })]
     public void FedPressureIsSplitEvenlyOverTheOtherOpeningsOfTheRun(float[] entries, float[] exits)
     {
-        using var scene = GameScene.Boot(THREE_WAY_PIPE);
+        using var scene = GameScene.Boot(THREE_WAY_PIPE, checkLayout: false);
         var pipe = scene.Pipe("p");
         var openings = pipe.Exits;
         var subGroup = openings[0].SubGroup!;
@@ -53,7 +53,7 @@ public class PipeNetworkTests
         using var scene = GameScene.Boot(
             LevelText.Box("p1", Vector2.Zero, DIRECTION.NORTH, DIRECTION.EAST) +
             LevelText.Box("p3", new Vector2(3f, 0f), DIRECTION.NORTH) +
-            LevelText.Box("p2", new Vector2(0f, 0.7f), DIRECTION.SOUTH, DIRECTION.WEST));
+            LevelText.Box("p2", new Vector2(0f, 0.7f), DIRECTION.SOUTH, DIRECTION.WEST), checkLayout: false);
         Pipe p1 = scene.Pipe("p1"), p2 = scene.Pipe("p2"), p3 = scene.Pipe("p3");
         PipeExit Exit(string pipe, DIRECTION direction) => scene.Exit(LevelText.Opening(pipe, direction));
         var manager = PipeManager.Instance!;
@@ -73,7 +73,7 @@ public class PipeNetworkTests
     [Fact]
     public void EveryBuildZeroesTheOpenOpeningsAndAppendsItsGroupsUntilClean()
     {
-        using var scene = GameScene.Boot(THREE_WAY_PIPE);
+        using var scene = GameScene.Boot(THREE_WAY_PIPE, checkLayout: false);
         var pipe = scene.Pipe("p");
         var manager = PipeManager.Instance!;
         pipe.Exits[0].EntryPreassure = 3f;
@@ -98,7 +98,7 @@ public class PipeNetworkTests
     [Fact]
     public void APipeRegisteredTwiceIsPlacedTwiceAsAGroupOfItsOwn()
     {
-        using var scene = GameScene.Boot(THREE_WAY_PIPE);
+        using var scene = GameScene.Boot(THREE_WAY_PIPE, checkLayout: false);
         var pipe = scene.Pipe("p");
         var manager = PipeManager.Instance!;
         manager.Clean();
@@ -114,7 +114,7 @@ public class PipeNetworkTests
     [Fact]
     public void PrintLogsEachGroupSubGroupAndDirection()
     {
-        using var scene = GameScene.Boot(LevelText.Box("p", Vector2.Zero, DIRECTION.NORTH, DIRECTION.EAST));
+        using var scene = GameScene.Boot(LevelText.Box("p", Vector2.Zero, DIRECTION.NORTH, DIRECTION.EAST), checkLayout: false);
         scene.Host.Log.Clear();
 
         PipeManager.Instance!.Print();

@@ -11,6 +11,8 @@ internal static class LevelText
     /// A straight pipe <paramref name="name"/> whose body is the box of <paramref name="size"/>
     /// (0.4 square by default) centred on <paramref name="centre"/>, with one opening per
     /// direction at the middle of that side, named "<paramref name="name"/>-north" and so on.
+    /// A small box's openings sit closer together than a level may have them (a head could touch
+    /// two), so scenes with several openings on one box boot with the layout checks off.
     /// </summary>
     public static string Box(string name, Vector2 centre, params DIRECTION[] exits) => Box(name, centre, new Vector2(0.4f), exits);
 

@@ -30,7 +30,7 @@ public class ListenerLifetimeTests
         using (GameScene.Boot())
             baseline = Subscribers();
 
-        using var scene = GameScene.Boot(SMALL_LEVEL);
+        using var scene = GameScene.Boot(SMALL_LEVEL, checkLayout: false);
         // Two characters and two heads hear the level's end; the container hose hears rebuilds.
         var expected = new Dictionary<string, int>(baseline);
         expected[nameof(GameplayEvents.LevelComplete)] += 4;

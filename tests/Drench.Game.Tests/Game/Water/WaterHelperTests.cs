@@ -33,7 +33,7 @@ public class WaterHelperTests
         using var scene = GameScene.Boot(
             LevelText.Box("p", new Vector2(0f, 1f), DIRECTION.NORTH, DIRECTION.EAST) +
             "container tank at -2 0 size 0.6 0.6 pressure 2\n" +
-            "hose h container tank base -2 0 head -1.5 1");
+            "hose h container tank base -2 0 head -1.5 1", checkLayout: false);
         var hose = scene.Hose("h");
         var headWater = hose.HeadEmitter.GetComponent<ParticleRenderer>()!;
         var northWater = scene.Exit("p-north").m_fluidEmitter!.GetComponent<ParticleRenderer>()!;
