@@ -10,7 +10,7 @@ if (options is null)
 TextWriter output = Console.Out;
 output.WriteLine($"cores={Environment.ProcessorCount} threads_all={options.AllThreads} mode={(options.Quick ? "quick" : "full")} substeps={(options.FixedSubsteps > 0 ? options.FixedSubsteps.ToString(System.Globalization.CultureInfo.InvariantCulture) : "auto")} vectors={System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated}");
 bool good = true;
-foreach (int particles in FluidBenchmark.PARTICLE_COUNTS)
+foreach (int particles in options.Particles)
 {
     FluidBenchmark.Time(particles, 1, options, output).Dispose();
     using TankScene scene = FluidBenchmark.Time(particles, options.AllThreads, options, output);
