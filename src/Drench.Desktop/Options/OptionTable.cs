@@ -30,7 +30,7 @@ internal static class OptionTable
             (o, v) => Count(v, "--levels", "level", n => o with { Levels = n })),
         OptionDefinition.Switch("--stats", "print the frame time median and worst at exit", o => o with { Stats = true }),
         OptionDefinition.Switch("--debug", "draw the debug lines over the world", o => o with { Debug = true }),
-        new OptionDefinition("--capture", "DIR", "play the first levels and save screenshots of the start screen,\n  water on an enemy, a fallen enemy and both level-end forms into DIR",
+        new OptionDefinition("--capture", "DIR", "play the levels and save screenshots of the start screen, the\n  restart control, water on an enemy, a fallen enemy, both level-end\n  forms, the every-level-done screen and the level list into DIR",
             (o, v) => (o with { CaptureDir = v }, null)),
         OptionDefinition.Switch("--showcase", "open the framework showcase (economy, progress, cosmetics, rankings)\n  instead of the game", o => o with { Showcase = true }),
         OptionDefinition.Switch("--demo", "open the small desktop demo scene instead of the game", o => o with { Demo = true }),

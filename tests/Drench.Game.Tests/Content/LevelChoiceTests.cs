@@ -86,6 +86,23 @@ public sealed class LevelChoiceTests
         Assert.False(rig.Game.IsReplay);
     }
 
+    [Fact]
+    public void The_every_level_done_screen_opens_the_list_which_replays_a_level()
+    {
+        using var rig = GameRig.AtLevel(4);
+        rig.Play(rig.Level.Solution);
+        rig.PressLevelCompleteButton();
+        Assert.IsType<AllLevelsDoneScreen>(rig.CurrentScreen);
+
+        rig.Click(rig.CurrentScreen!.GameObject, "Card/LevelsButton", 0.2f);
+        Assert.IsType<LevelSelectScreen>(rig.CurrentScreen);
+        PressRow(rig, 0);
+
+        Assert.Equal("B00", rig.LoadedLevel);
+        Assert.True(rig.Game.IsReplay);
+        Assert.Equal(5, rig.StoredLevel);
+    }
+
     /// <summary>A game whose saved progress is <paramref name="level"/>, on its start screen.</summary>
     private static GameRig Returning(int level)
     {

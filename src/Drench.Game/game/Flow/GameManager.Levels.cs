@@ -18,8 +18,8 @@ public sealed partial class GameManager
     /// <summary>True while a won level is played again; winning it changes no progress.</summary>
     public bool IsReplay => m_replayLevel >= 0;
 
-    /// <summary>True while a run is ending (the win countdown, or a loss about to show).</summary>
-    public bool IsEnding => m_countingDown;
+    /// <summary>True while a run is ending: the win countdown runs, or a loss is about to show.</summary>
+    public bool IsEnding => m_countDown != null;
 
     /// <summary>
     /// Whether the level list may start <paramref name="level"/>: any won level (below the saved
@@ -34,7 +34,7 @@ public sealed partial class GameManager
     /// </summary>
     public bool ChooseLevel(int level)
     {
-        if (!CanChooseLevel(level) || m_countingDown)
+        if (!CanChooseLevel(level) || IsEnding)
             return false;
         m_replayLevel = level < GameProgressManager.CurrentLevel ? level : -1;
         m_showAllDone = false;
@@ -50,7 +50,7 @@ public sealed partial class GameManager
     /// </summary>
     public bool RestartLevel()
     {
-        if (m_countingDown || !m_gameInputEnabled)
+        if (IsEnding || !m_gameInputEnabled)
             return false;
         Reload();
         return true;
@@ -59,7 +59,7 @@ public sealed partial class GameManager
     /// <summary>Shows the level list over the current screen; its back button returns. Refused while a run is ending.</summary>
     public bool OpenLevelSelect()
     {
-        if (m_countingDown)
+        if (IsEnding)
             return false;
         GameScreenManager.PushScreen(GameScreenManager.ScreenID.LEVEL_SELECT, false);
         return true;
