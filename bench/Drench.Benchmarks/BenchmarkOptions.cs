@@ -1,9 +1,9 @@
 namespace Drench.Benchmarks;
 
 /// <summary>Command-line options of the benchmark.</summary>
-internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSubsteps = 0)
+internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSubsteps = 0, bool LevelsOnly = false)
 {
-    public const string USAGE = "usage: Drench.Benchmarks [--quick] [--threads N] [--substeps N]";
+    public const string USAGE = "usage: Drench.Benchmarks [--quick] [--threads N] [--substeps N] [--levels]";
 
     /// <summary>Steps timed per scene; each is timed on its own and the median reported.</summary>
     public int TimedSteps => Quick ? 30 : 240;
@@ -17,12 +17,16 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSub
         bool quick = false;
         int threads = Environment.ProcessorCount;
         int substeps = 0;
+        bool levelsOnly = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--quick":
                     quick = true;
+                    break;
+                case "--levels":
+                    levelsOnly = true;
                     break;
                 case "--threads" when i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n >= 1:
                     threads = n;
@@ -40,6 +44,6 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSub
             }
         }
 
-        return new BenchmarkOptions(quick, threads, substeps);
+        return new BenchmarkOptions(quick, threads, substeps, levelsOnly);
     }
 }
