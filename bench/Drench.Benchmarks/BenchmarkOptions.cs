@@ -1,9 +1,9 @@
 namespace Drench.Benchmarks;
 
 /// <summary>Command-line options of the benchmark.</summary>
-internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSubsteps, int[] Particles)
+internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSubsteps, int[] Particles, bool LevelsOnly = false)
 {
-    public const string USAGE = "usage: Drench.Benchmarks [--quick] [--threads N] [--substeps N] [--particles N,M,...]";
+    public const string USAGE = "usage: Drench.Benchmarks [--quick] [--threads N] [--substeps N] [--particles N,M,...] [--levels]";
 
     /// <summary>Steps timed per scene; each is timed on its own and the median reported.</summary>
     public int TimedSteps => Quick ? 30 : 240;
@@ -18,12 +18,16 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSub
         int threads = Environment.ProcessorCount;
         int substeps = 0;
         int[] particles = FluidBenchmark.PARTICLE_COUNTS;
+        bool levelsOnly = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--quick":
                     quick = true;
+                    break;
+                case "--levels":
+                    levelsOnly = true;
                     break;
                 case "--threads" when i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n >= 1:
                     threads = n;
@@ -45,7 +49,7 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSub
             }
         }
 
-        return new BenchmarkOptions(quick, threads, substeps, particles);
+        return new BenchmarkOptions(quick, threads, substeps, particles, levelsOnly);
     }
 
     private static bool TryParseCounts(string text, out int[] counts)
