@@ -15,6 +15,11 @@ and the last one must exit 0, win its levels and leave no temporary file behind.
 Last, wins must survive a kill: in fresh data folders, runs are killed the moment the game reports
 its first, second and third win; each folder must then hold that many levels won, and a run
 started over it must go on from there.
+
+Two more phases: runs started on a prefs.json with one malformed entry are killed between keeping a
+copy of it and replacing it by the cleaned file (a test-only delay holds the game there), and
+prefs.json must still be the whole old file; and a second game started while one runs must exit 4
+without touching prefs.json, while after a kill -9 of the first the next start runs.
 """
 import json
 import os
@@ -29,6 +34,8 @@ from check_progress import read_bucket  # noqa: E402
 
 LEVELS = "5"
 TARGETED = 5
+SET_ASIDE_KILLS = 3
+EXIT_IN_USE = 4
 
 
 def run_args(program, data):
@@ -44,6 +51,79 @@ def read_state(prefs):
     boots = int(read_bucket(prefs, "BUCKET_USE_STATS")["stats_boot_count"])
     level = int(read_bucket(prefs, "BUCKET_GAMEPLAYSUBMODULE").get("progress_manager_level", 0))
     return boots, level
+
+
+def set_aside_kills(program, data, prefs, boots, level):
+    """Kills runs between the copy of a file with a bad entry and its replacement; returns the state after."""
+    env = dict(os.environ, DRENCH_TEST_SET_ASIDE_DELAY_MS="20000")
+    for m in range(1, SET_ASIDE_KILLS + 1):
+        with open(prefs, encoding="utf-8") as f:
+            table = json.load(f)
+        table["broken_by_kill_test"] = {"int": "five"}
+        with open(prefs, "w", encoding="utf-8") as f:
+            json.dump(table, f)
+        before = open(prefs, "rb").read()
+        proc = subprocess.Popen(run_args(program, data), stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, env=env)
+        deadline = time.monotonic() + 60
+        while proc.poll() is None and time.monotonic() < deadline and not asides(data):
+            time.sleep(0.005)
+        hit = proc.poll() is None and bool(asides(data))
+        proc.kill()
+        proc.wait()
+        err = proc.stderr.read().decode("utf-8", "replace")
+        proc.stderr.close()
+        if not hit:
+            print(f"FAIL: set-aside run {m} never kept a copy of the damaged file (exit {proc.returncode})\n{err}")
+            return None
+        if open(prefs, "rb").read() != before:
+            print(f"FAIL: after the kill between the copy and the replacement {m}, prefs.json is not the whole old file")
+            return None
+        for copy in asides(data):
+            if open(os.path.join(data, copy), "rb").read() != before:
+                print(f"FAIL: the copy {copy} is not the damaged file")
+                return None
+            os.remove(os.path.join(data, copy))
+        print(f"set-aside run {m}: killed between the copy and the replacement; prefs.json whole, level {read_state(prefs)[1]}")
+    # Without the delay the next start finishes the job: the bad entry goes, the progress stays.
+    clean_run(program, data, "the run after the set-aside kills")
+    after_boots, after_level = read_state(prefs)
+    with open(prefs, encoding="utf-8") as f:
+        if "broken_by_kill_test" in json.load(f) or after_boots != boots + 1 or after_level < level:
+            print(f"FAIL: the run after the set-aside kills did not clean the file and keep the progress "
+                  f"(boot {boots} -> {after_boots}, level {level} -> {after_level})")
+            return None
+    for copy in asides(data):
+        os.remove(os.path.join(data, copy))
+    return after_boots, after_level
+
+
+def second_instance(program, data, prefs):
+    """A second game on a folder in use exits 4 and writes nothing; after kill -9 of the first, a start runs."""
+    first = subprocess.Popen(["dotnet", program, "--headless", "--demo", "--frames", "100000000", "--data-dir", data],
+                             stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+    time.sleep(3)
+    before = open(prefs, "rb").read()
+    second = subprocess.run(run_args(program, data), capture_output=True, text=True, timeout=120)
+    still_running = first.poll() is None
+    first.kill()
+    first.wait()
+    if not still_running:
+        print("FAIL: the first game of the lock check ended on its own")
+        return False
+    if second.returncode != EXIT_IN_USE or "already running" not in second.stderr:
+        print(f"FAIL: a second game on a folder in use exited {second.returncode}\n{second.stderr}")
+        return False
+    if open(prefs, "rb").read() != before:
+        print("FAIL: the second game changed prefs.json")
+        return False
+    print(f"second game: exit {second.returncode}: {second.stderr.strip()}")
+    clean_run(program, data, "the run after kill -9 of a game holding the lock")
+    print("after kill -9 of the first game, the next start ran")
+    return True
+
+
+def asides(data):
+    return [f for f in os.listdir(data) if ".corrupt-" in f]
 
 
 def clean_run(program, data, what):
@@ -179,6 +259,14 @@ def main():
               f"stray temp file from before {'removed at start' if stray else 'none'}, "
               f"prefs {'the new file' if now != before else 'the old file'}")
         boots, level = after_boots, after_level
+
+    state = set_aside_kills(program, data, prefs, boots, level)
+    if state is None:
+        return 1
+    boots, level = state
+    if not second_instance(program, data, prefs):
+        return 1
+    boots, level = read_state(prefs)
 
     with open(prefs + ".tmp", "wb") as f:
         f.write(b'{"half a sa')

@@ -1,9 +1,9 @@
 namespace Drench.Benchmarks;
 
 /// <summary>Command-line options of the benchmark.</summary>
-internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSubsteps = 0)
+internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSubsteps, int[] Particles, bool LevelsOnly = false)
 {
-    public const string USAGE = "usage: Drench.Benchmarks [--quick] [--threads N] [--substeps N]";
+    public const string USAGE = "usage: Drench.Benchmarks [--quick] [--threads N] [--substeps N] [--particles N,M,...] [--levels]";
 
     /// <summary>Steps timed per scene; each is timed on its own and the median reported.</summary>
     public int TimedSteps => Quick ? 30 : 240;
@@ -17,12 +17,17 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSub
         bool quick = false;
         int threads = Environment.ProcessorCount;
         int substeps = 0;
+        int[] particles = FluidBenchmark.PARTICLE_COUNTS;
+        bool levelsOnly = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--quick":
                     quick = true;
+                    break;
+                case "--levels":
+                    levelsOnly = true;
                     break;
                 case "--threads" when i + 1 < args.Length && int.TryParse(args[i + 1], out int n) && n >= 1:
                     threads = n;
@@ -33,6 +38,10 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSub
                     substeps = fixedSubsteps;
                     i++;
                     break;
+                case "--particles" when i + 1 < args.Length && TryParseCounts(args[i + 1], out int[] counts):
+                    particles = counts;
+                    i++;
+                    break;
                 default:
                     error.WriteLine($"unknown or incomplete option '{args[i]}'");
                     error.WriteLine(USAGE);
@@ -40,6 +49,21 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSub
             }
         }
 
-        return new BenchmarkOptions(quick, threads, substeps);
+        return new BenchmarkOptions(quick, threads, substeps, particles, levelsOnly);
+    }
+
+    private static bool TryParseCounts(string text, out int[] counts)
+    {
+        string[] parts = text.Split(',');
+        counts = new int[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!int.TryParse(parts[i], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out counts[i]) || counts[i] < 1)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 }

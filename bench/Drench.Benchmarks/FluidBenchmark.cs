@@ -46,9 +46,14 @@ internal static class FluidBenchmark
         return scene;
     }
 
+    // Settled water is still and keeps its volume.
+    private const float MAX_RMS_SPEED = 0.005f;
+    private const float MIN_HEIGHT_RATIO = 0.95f;
+
     /// <summary>
     /// Lets the water settle, then checks that it is still water: mean density within 5 % of rest,
-    /// nobody above the speed cap, nothing out of the container. Returns whether all three hold.
+    /// nobody above the speed cap, nothing out of the container, an rms speed of at most 5 mm/s and
+    /// the surface at least 0.95 of the starting block's height. Returns whether all hold.
     /// </summary>
     public static bool CheckQuality(TankScene scene, int particles, BenchmarkOptions options, TextWriter output)
     {
@@ -62,9 +67,12 @@ internal static class FluidBenchmark
         float density = scene.MeanDensity();
         float speed = scene.MaxSpeed();
         int escaped = scene.Escaped(particles);
-        bool good = MathF.Abs(density - 1f) <= 0.05f && speed <= world.Def.MaxSpeed && escaped == 0;
+        float rms = scene.RmsSpeed();
+        float height = scene.HeightRatio();
+        bool good = MathF.Abs(density - 1f) <= 0.05f && speed <= world.Def.MaxSpeed && escaped == 0
+            && rms <= MAX_RMS_SPEED && height >= MIN_HEIGHT_RATIO;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"quality particles={particles} after_s={world.StepCount * STEP:F1} mean_density={density:F3} max_speed={speed:F2} speed_cap={world.Def.MaxSpeed:F1} escaped={escaped} substeps={world.Substeps} {(good ? "ok" : "NOT OK")}"));
+            $"quality particles={particles} after_s={world.StepCount * STEP:F1} mean_density={density:F3} max_speed={speed:F2} speed_cap={world.Def.MaxSpeed:F1} escaped={escaped} v_rms={rms:F4} height_ratio={height:F3} substeps={world.Substeps} {(good ? "ok" : "NOT OK")}"));
         return good;
     }
 }

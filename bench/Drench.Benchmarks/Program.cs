@@ -9,8 +9,12 @@ if (options is null)
 
 TextWriter output = Console.Out;
 output.WriteLine($"cores={Environment.ProcessorCount} threads_all={options.AllThreads} mode={(options.Quick ? "quick" : "full")} substeps={(options.FixedSubsteps > 0 ? options.FixedSubsteps.ToString(System.Globalization.CultureInfo.InvariantCulture) : "auto")} vectors={System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated}");
+if (options.LevelsOnly)
+{
+    return LevelBenchmark.Run(options, output) ? 0 : 1;
+}
 bool good = true;
-foreach (int particles in FluidBenchmark.PARTICLE_COUNTS)
+foreach (int particles in options.Particles)
 {
     FluidBenchmark.Time(particles, 1, options, output).Dispose();
     using TankScene scene = FluidBenchmark.Time(particles, options.AllThreads, options, output);
@@ -18,4 +22,5 @@ foreach (int particles in FluidBenchmark.PARTICLE_COUNTS)
 }
 
 RopeBenchmark.Run(options, output);
+good &= LevelBenchmark.Run(options, output);
 return good ? 0 : 1;

@@ -1,6 +1,8 @@
 using Drench.Desktop.Hosting;
 using Drench.Desktop.Options;
 
+// First thing: a stop signal from here on ends the game through its quit, not the default action.
+using var signals = new ExitSignals();
 var parsed = OptionParser.Parse(args);
 if (!parsed.IsValid)
 {
@@ -15,7 +17,7 @@ if (parsed.Options!.ShowHelp)
 }
 try
 {
-    return new GameLauncher(Console.Error).Run(parsed.Options);
+    return new GameLauncher(Console.Error).Run(parsed.Options, signals);
 }
 catch (Exception ex)
 {

@@ -7,7 +7,11 @@ internal sealed class FuzzOptions
 {
     private static readonly string[] s_valued = ["--cases", "--seed", "--campaign", "--soak", "--replay"];
 
-    public int Cases { get; private set; } = 5000;
+    /// <summary>Cases per campaign of a long run when <c>--cases</c> is not given.</summary>
+    public const int LONG_CASES = 5000;
+
+    /// <summary>The cases asked for; null for the default (the test suite's counts with <c>--short</c>, else <see cref="LONG_CASES"/>).</summary>
+    public int? Cases { get; private set; }
     public int Seed { get; private set; } = 1;
     public string Campaign { get; private set; } = Campaigns.ALL;
     public (string Campaign, int Seed)? Replay { get; private set; }

@@ -44,8 +44,9 @@ internal static class FuzzTool
         foreach (var campaign in campaigns)
         {
             var clock = Stopwatch.StartNew();
-            output.WriteLine($"{campaign.Name}: {options.Cases} cases from seed {options.Seed}...");
-            var report = FuzzRunner.Run(campaign, options.Seed, options.Cases, f => output.WriteLine("  FAIL " + f));
+            int cases = options.Cases ?? (options.Short ? campaign.ShortCases : FuzzOptions.LONG_CASES);
+            output.WriteLine($"{campaign.Name}: {cases} cases from seed {options.Seed}...");
+            var report = FuzzRunner.Run(campaign, options.Seed, cases, f => output.WriteLine("  FAIL " + f));
             output.WriteLine($"{report.Summary()} in {clock.Elapsed.TotalSeconds:F1} s");
             failures += report.Failures.Count;
         }

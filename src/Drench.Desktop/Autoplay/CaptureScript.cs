@@ -6,7 +6,7 @@ using TQUserInterface;
 namespace Drench.Desktop.Autoplay;
 
 /// <summary>
-/// Takes the screenshots of the game's main moments while an <see cref="AutoPlayer"/> plays: the
+/// Takes the screenshots of the game's main moments while a <see cref="ScriptedPlayer"/> plays: the
 /// start screen, the first level's game screen with its restart control, name, goal and hand, the
 /// water reaching an enemy, the enemy fallen, the won level-complete screen, then — the next level
 /// that ships a losing move played with that move — the failed form; then the player wins on to the
@@ -44,11 +44,11 @@ internal sealed class CaptureScript : IFrameDriver
     /// <summary>The level-list button's path under the "every level done" screen.</summary>
     private const string LEVELS_BUTTON = "Card/LevelsButton";
 
-    public CaptureScript(AutoPlayer player, string folder)
+    public CaptureScript(ScriptedPlayer player, string folder)
     {
         m_folder = folder;
         // Levels are won until the won form is taken; then the first level with a losing move loses once.
-        player.Player.ChooseSteps = (_, solution, mistake) => m_taken.Contains(WON) && !m_taken.Contains(FAILED) && mistake.Count > 0 ? mistake : solution;
+        player.ChooseSteps = (_, solution, mistake) => m_taken.Contains(WON) && !m_taken.Contains(FAILED) && mistake.Count > 0 ? mistake : solution;
     }
 
     /// <summary>The files written so far, in the order they were taken.</summary>

@@ -1,10 +1,12 @@
+using Drench.Engine;
+
 namespace Drench.Desktop.Autoplay;
 
 /// <summary>
-/// Counts the level runs the game reports as won and lost, and knows when a target number of
-/// wins has been reached. Subscribes to the game's event hub while attached.
+/// Counts the level runs the game reports as won and lost, and ends the run once a target number
+/// of wins has been reached. Subscribes to the game's event hub while attached.
 /// </summary>
-internal sealed class LevelTally : IDisposable
+internal sealed class LevelTally : IFrameDriver, IDisposable
 {
     private readonly GameplayEvents.BasicDelegate m_won;
     private readonly GameplayEvents.BasicDelegate m_lost;
@@ -34,6 +36,16 @@ internal sealed class LevelTally : IDisposable
     public int Lost { get; private set; }
 
     public bool ReachedTarget => Target is int n && Won >= n;
+
+    public bool IsDone => ReachedTarget;
+
+    public void BeforeStep(World world, PlatformInput input, float frameTime)
+    {
+    }
+
+    public void AfterPresent(World world, IHostPlatform platform)
+    {
+    }
 
     /// <summary>One line for the console.</summary>
     public string Report() => Target is int n

@@ -10,8 +10,8 @@ namespace Drench.Desktop.Hosting;
 
 internal sealed partial class GameLauncher
 {
-    /// <summary>The automatic player (and the capture script) the options ask for, added to the host.</summary>
-    private AutoPlayer? AddPlayers(DesktopOptions options, LevelLibrary? levels, GameHost host, out CaptureScript? capture)
+    /// <summary>The scripted player (and the capture script) the options ask for, added to the host with the tally of its wins, which ends the run.</summary>
+    private LevelTally? AddPlayers(DesktopOptions options, LevelLibrary? levels, GameHost host, out CaptureScript? capture)
     {
         capture = null;
         if (!options.Autoplay && options.CaptureDir is null)
@@ -21,8 +21,10 @@ internal sealed partial class GameLauncher
             m_error.WriteLine("drench: there are no levels to play automatically in this scene");
             return null;
         }
-        var player = new AutoPlayer(levels, options.Levels, m_output);
+        var player = new ScriptedPlayer(levels);
+        var tally = new LevelTally(options.Levels, m_output);
         host.Add(player);
+        host.Add(tally);
         // The recorded moves were made at 60 steps a second; a slow frame must not make the finger jump.
         host.FixedFrameTime = HeadlessPlatform.FRAME_TIME;
         if (options.CaptureDir is not null)
@@ -30,7 +32,7 @@ internal sealed partial class GameLauncher
             capture = new CaptureScript(player, Path.GetFullPath(options.CaptureDir));
             host.Add(capture);
         }
-        return player;
+        return tally;
     }
 
     private static IHostPlatform? OpenPlatform(DesktopOptions options, out string? error)
@@ -76,14 +78,14 @@ internal sealed partial class GameLauncher
     }
 
     /// <summary>What the scripted player did not get done (null when it did, or there is none).</summary>
-    private static string? Unfinished(DesktopOptions options, AutoPlayer? player, CaptureScript? capture, int frames)
+    private static string? Unfinished(DesktopOptions options, LevelTally? tally, CaptureScript? capture, int frames)
     {
         if (capture is not null && capture.Errors.Count > 0)
             return capture.Errors[0];
         if (capture is { IsDone: false })
             return $"The capture ended after {capture.Written.Count} of {CaptureScript.SHOT_COUNT} screenshots, after {frames} frames";
-        if (options.Levels is int wanted && (player?.Tally.Won ?? 0) < wanted)
-            return $"Autoplay won {player?.Tally.Won ?? 0} of the {wanted} levels asked for before the run ended after {frames} frames";
+        if (options.Levels is int wanted && (tally?.Won ?? 0) < wanted)
+            return $"Autoplay won {tally?.Won ?? 0} of the {wanted} levels asked for before the run ended after {frames} frames";
         return null;
     }
 

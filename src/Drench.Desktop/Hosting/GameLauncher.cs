@@ -3,6 +3,7 @@ using Drench.Engine;
 using Drench.Fluids;
 using Drench.Game.Content.Levels;
 using Drench.Game.Content.Loading;
+using Drench.Game.Content.Overlays;
 using TQCore;
 
 namespace Drench.Desktop.Hosting;
@@ -17,6 +18,13 @@ internal sealed partial class GameLauncher
     public const int EXIT_FAILURE = 1;
     public const int EXIT_USAGE = 2;
     public const int EXIT_CRASH = CrashGuard.EXIT_CRASH;
+    public const int EXIT_IN_USE = 4;
+
+    /// <summary>
+    /// Milliseconds to wait after keeping a copy of a damaged prefs.json and before replacing it, so the
+    /// kill test can stop the game between the two steps. Not an option: players have no use for it.
+    /// </summary>
+    public const string SET_ASIDE_DELAY_VARIABLE = "DRENCH_TEST_SET_ASIDE_DELAY_MS";
 
     /// <summary>The version the game reports as the application's.</summary>
     public const string APP_VERSION = "0.0.1.0";
@@ -40,14 +48,23 @@ internal sealed partial class GameLauncher
     }
 
     /// <summary>Runs the game and returns the process exit code.</summary>
-    public int Run(DesktopOptions options)
+    /// <param name="signals">The stop-signal handlers, registered by the caller as early as it can; when null, the run registers its own.</param>
+    public int Run(DesktopOptions options, ExitSignals? signals = null)
     {
+        using var ownSignals = signals is null ? new ExitSignals() : null;
         string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default(m_getEnvironment));
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
         if (!TryCreateFolder(dataDir, "data folder") ||
             (screenshot is not null && !TryCreateFolder(Path.GetDirectoryName(screenshot)!, "screenshot folder")) ||
             (options.CaptureDir is not null && !TryCreateFolder(Path.GetFullPath(options.CaptureDir), "capture folder")))
             return EXIT_FAILURE;
+        // Before anything in the folder is read or written: a second game would overwrite the first's saves.
+        using var folderLock = DataFolderLock.Acquire(dataDir, out string? inUse);
+        if (folderLock is null)
+        {
+            m_error.WriteLine($"drench: {inUse}");
+            return EXIT_IN_USE;
+        }
 
         LevelParseResult? levelFile = null;
         if (options.LevelFile is string path)
@@ -72,13 +89,12 @@ internal sealed partial class GameLauncher
         ConsoleLogSink.Attach(world, m_error);
         world.Random.InitState(options.Seed ?? System.Random.Shared.Next());
         // A level file played alone leaves the player's saved game as it is: its run keeps no file.
-        var prefs = levelFile is null ? new FilePreferenceStorage(dataDir) : null;
+        var prefs = levelFile is null ? OpenPrefs(dataDir) : null;
         world.Prefs = prefs is null ? new MemoryPreferenceStorage() : prefs;
         using var crashGuard = new CrashGuard(dataDir, world, m_error);
-        using var signals = new ExitSignals();
         try
         {
-            return RunWorld(options, world, prefs, levelFile, signals, screenshot);
+            return RunWorld(options, world, prefs, levelFile, signals ?? ownSignals!, screenshot);
         }
         catch (Exception ex)
         {
@@ -93,18 +109,19 @@ internal sealed partial class GameLauncher
             return Fail(windowError!);
         var host = new GameHost(world, platform) { StopRequested = () => signals.IsRequested };
         var levels = (m_installContent ?? ContentFor(options, levelFile))(world);
+        SaveProblemBanner.Install();
         platform.Attach(world);
 
         var stats = new FrameStats();
         host.FrameMeasured += (interval, work) => stats.Add(interval, work, ParticleCount(world));
         host.SystemBackPressed += CoreEvents.SendSystemBackPressedEvent;
         host.Add(new ViewportRefit());
-        using var player = AddPlayers(options, levels, host, out var capture);
+        using var tally = AddPlayers(options, levels, host, out var capture);
         bool screenshotSaved = host.Run(options.FrameLimit, screenshot, out string? screenshotError);
         if (options.Stats)
             m_output.WriteLine(stats.Report());
-        if (player is not null)
-            m_output.WriteLine(player.Tally.Report());
+        if (tally is not null)
+            m_output.WriteLine(tally.Report());
         foreach (var path in capture?.Written ?? new List<string>())
             m_output.WriteLine($"saved {path}");
         if (!screenshotSaved)
@@ -117,12 +134,20 @@ internal sealed partial class GameLauncher
             m_error.WriteLine($"drench: stopped by {signal} after {host.FramesRun} frames; progress saved");
             return EXIT_OK;
         }
-        string? unfinished = Unfinished(options, player, capture, host.FramesRun);
+        string? unfinished = Unfinished(options, tally, capture, host.FramesRun);
         return unfinished is null ? EXIT_OK : Fail(unfinished);
     }
 
     private static int ParticleCount(World world) =>
         world.FindSystem<FluidSystem>() is { IsRunning: true } fluid ? fluid.Simulation.ParticleCount : 0;
+
+    private FilePreferenceStorage OpenPrefs(string dataDir)
+    {
+        string? delay = m_getEnvironment(SET_ASIDE_DELAY_VARIABLE);
+        if (!int.TryParse(delay, out int milliseconds) || milliseconds <= 0)
+            return new FilePreferenceStorage(dataDir);
+        return new FilePreferenceStorage(dataDir, copiedAside: _ => Thread.Sleep(milliseconds));
+    }
 
     private bool TryCreateFolder(string path, string what)
     {

@@ -30,7 +30,7 @@ public sealed partial class World
             t.InFixedStep = true;
             try
             {
-                ForEachRunning(static b => b.FixedUpdate());
+                ForEachRunning(static b => b.FixedUpdate(), BehaviourPasses.Pass.FixedUpdate);
                 foreach (var s in m_systems.ToArray())
                     s.FixedStep(t.FixedDeltaTime * t.TimeScale);
             }
@@ -43,11 +43,11 @@ public sealed partial class World
 
         Pointer.Dispatch();
         RunPendingStarts();
-        ForEachRunning(static b => b.Update());
+        ForEachRunning(static b => b.Update(), BehaviourPasses.Pass.Update);
         Coroutines.Tick();
         foreach (var s in m_systems.ToArray())
             s.Update(t.DeltaTime);
-        ForEachRunning(static b => b.LateUpdate());
+        ForEachRunning(static b => b.LateUpdate(), BehaviourPasses.Pass.LateUpdate);
         foreach (var s in m_systems.ToArray())
             s.LateUpdate(t.DeltaTime);
 
@@ -58,14 +58,14 @@ public sealed partial class World
         t.FrameCount++;
     }
 
-    private void ForEachRunning(Action<Behaviour> callback)
+    private void ForEachRunning(Action<Behaviour> callback, BehaviourPasses.Pass pass)
     {
         // Behaviours added during the pass wait for the next frame (they need their Start first).
         int count = m_behaviours.Count;
         for (int i = 0; i < count && i < m_behaviours.Count; i++)
         {
             var b = m_behaviours[i];
-            if (b.IsRunning && b.IsStarted && !b.IsDestroyed)
+            if (b.IsRunning && b.IsStarted && !b.IsDestroyed && BehaviourPasses.Runs(b, pass))
                 Guard(b, () => callback(b));
         }
     }

@@ -25,6 +25,8 @@ public sealed partial class World : IDisposable
     private readonly List<(EngineObject Target, double At)> m_delayedDestroys = new();
     private readonly List<EngineSystem> m_systems = new();
     private readonly List<GameObject> m_deferredWakeRoots = new();
+    // The same roots, for a membership test that does not walk the list (a level adds thousands).
+    private readonly HashSet<GameObject> m_deferredWakeSet = new(ReferenceEqualityComparer.Instance);
     private long m_nextCreationIndex;
     private int m_deferWakes;
     private bool m_quitting;
@@ -115,7 +117,7 @@ public sealed partial class World : IDisposable
 
     internal void DeferWake(GameObject go)
     {
-        if (!m_deferredWakeRoots.Contains(go))
+        if (m_deferredWakeSet.Add(go))
             m_deferredWakeRoots.Add(go);
     }
 
@@ -125,6 +127,7 @@ public sealed partial class World : IDisposable
             return;
         var roots = m_deferredWakeRoots.ToArray();
         m_deferredWakeRoots.Clear();
+        m_deferredWakeSet.Clear();
         foreach (var go in roots)
         {
             if (go.IsDestroyed)
@@ -170,7 +173,7 @@ public sealed partial class World : IDisposable
         go.CreationIndex = m_nextCreationIndex++;
         m_objects.Add(go);
         go.Scene?.AddRoot(go);
-        if (m_deferWakes > 0)
+        if (m_deferWakes > 0 && m_deferredWakeSet.Add(go))
             m_deferredWakeRoots.Add(go);
     }
 

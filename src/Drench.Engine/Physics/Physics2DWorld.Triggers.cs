@@ -8,12 +8,22 @@ public sealed partial class Physics2DWorld
     private readonly HashSet<long> m_touchingKeys = new();
     private readonly List<TriggerPair> m_nowTouching = new();
     private readonly HashSet<long> m_nowKeys = new();
+    private readonly HashSet<long> m_testedKeys = new();
     private readonly List<ShapeEntry> m_scan = new();
-    private readonly List<int> m_sweepOrder = new();
+    private readonly List<int> m_triggerIndices = new();
+    private readonly BoundsGrid2D m_grid = new();
+    private readonly List<TriggerPair> m_ended = new();
+    private readonly List<TriggerPair> m_begun = new();
     private readonly List<(Collider2D Self, Collider2D Other, bool Enter)> m_triggerEvents = new();
 
     private static readonly Action<Behaviour, Collider2D> s_enter2D = static (b, other) => b.OnTriggerEnter2D(other);
     private static readonly Action<Behaviour, Collider2D> s_exit2D = static (b, other) => b.OnTriggerExit2D(other);
+
+    private static readonly Comparison<TriggerPair> s_byIds = static (p, q) =>
+    {
+        int byA = p.A.InstanceId.CompareTo(q.A.InstanceId);
+        return byA != 0 ? byA : p.B.InstanceId.CompareTo(q.B.InstanceId);
+    };
 
     private readonly record struct TriggerPair(Collider2D A, Collider2D B, long Key);
 
@@ -42,77 +52,96 @@ public sealed partial class Physics2DWorld
         if (m_nowTouching.Count == 0 && m_touching.Count == 0)
             return;
 
-        m_triggerEvents.Clear();
+        // Only the changes are put in order; the pairs that go on touching cost no sorting.
+        m_ended.Clear();
+        m_begun.Clear();
         foreach (var pair in m_touching)
-        {
             if (!m_nowKeys.Contains(pair.Key))
-            {
-                m_triggerEvents.Add((pair.A, pair.B, false));
-                m_triggerEvents.Add((pair.B, pair.A, false));
-            }
-        }
+                m_ended.Add(pair);
         foreach (var pair in m_nowTouching)
-        {
             if (!m_touchingKeys.Contains(pair.Key))
-            {
-                m_triggerEvents.Add((pair.A, pair.B, true));
-                m_triggerEvents.Add((pair.B, pair.A, true));
-            }
-        }
+                m_begun.Add(pair);
         m_touching.Clear();
         m_touching.AddRange(m_nowTouching);
         m_touchingKeys.Clear();
         m_touchingKeys.UnionWith(m_nowKeys);
+        if (m_ended.Count == 0 && m_begun.Count == 0)
+            return;
 
+        m_ended.Sort(s_byIds);
+        m_begun.Sort(s_byIds);
+        m_triggerEvents.Clear();
+        foreach (var pair in m_ended)
+        {
+            m_triggerEvents.Add((pair.A, pair.B, false));
+            m_triggerEvents.Add((pair.B, pair.A, false));
+        }
+        foreach (var pair in m_begun)
+        {
+            m_triggerEvents.Add((pair.A, pair.B, true));
+            m_triggerEvents.Add((pair.B, pair.A, true));
+        }
         foreach (var (self, other, enter) in m_triggerEvents.ToArray())
             DeliverTrigger(self, other, enter);
     }
 
+    /// <summary>
+    /// Puts every collider's box in a grid and looks around each trigger only, so a level of many
+    /// solids and few triggers costs about one pass over the colliders.
+    /// </summary>
     private void FindTriggerPairs()
     {
         m_scan.Clear();
-        m_sweepOrder.Clear();
+        m_triggerIndices.Clear();
+        float extent = 0f;
         foreach (var c in m_colliders)
         {
             var shape = c.WorldShape;
-            m_sweepOrder.Add(m_scan.Count);
+            if (c.IsTrigger)
+                m_triggerIndices.Add(m_scan.Count);
             m_scan.Add(new ShapeEntry { Collider = c, Core = ConvexCore.From(shape), Min = shape.Min, Max = shape.Max });
+            var size = shape.Max - shape.Min;
+            if (float.IsFinite(size.X) && float.IsFinite(size.Y))
+                extent += MathF.Max(size.X, size.Y);
         }
-        // Sweep along x; ties keep creation order, so the pairs found do not depend on anything but the scene.
-        m_sweepOrder.Sort((i, j) =>
+        m_grid.Clear(MathF.Max(extent / m_scan.Count, 1e-3f));
+        var entries = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_scan);
+        for (int i = 0; i < entries.Length; i++)
+            m_grid.Add(i, entries[i].Min, entries[i].Max);
+
+        m_testedKeys.Clear();
+        foreach (int t in m_triggerIndices)
         {
-            int byX = m_scan[i].Min.X.CompareTo(m_scan[j].Min.X);
-            return byX != 0 ? byX : i.CompareTo(j);
-        });
-        for (int oi = 0; oi < m_sweepOrder.Count; oi++)
-        {
-            var a = m_scan[m_sweepOrder[oi]];
-            for (int oj = oi + 1; oj < m_sweepOrder.Count; oj++)
-            {
-                var b = m_scan[m_sweepOrder[oj]];
-                if (b.Min.X > a.Max.X)
-                    break;
-                if (!a.Collider.IsTrigger && !b.Collider.IsTrigger)
-                    continue;
-                if (a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y)
-                    continue;
-                var goA = a.Collider.GameObject;
-                var goB = b.Collider.GameObject;
-                if (ReferenceEquals(goA, goB) || !LayersInteract(goA.Layer, goB.Layer))
-                    continue;
-                if (Geometry2D.CoreDistance(a.Core, b.Core) > a.Core.Radius + b.Core.Radius)
-                    continue;
-                var (first, second) = a.Collider.InstanceId < b.Collider.InstanceId ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
-                var key = ColliderPairKey(first, second);
-                if (m_nowKeys.Add(key))
-                    m_nowTouching.Add(new TriggerPair(first, second, key));
-            }
+            var search = (World: this, Trigger: t);
+            m_grid.Query(m_scan[t].Min, m_scan[t].Max, ref search,
+                static (int other, (int X, int Y) cell, bool inCell, ref (Physics2DWorld World, int Trigger) s) => s.World.TestTriggerPair(s.Trigger, other, cell, inCell));
         }
-        m_nowTouching.Sort(static (p, q) =>
-        {
-            int byA = p.A.InstanceId.CompareTo(q.A.InstanceId);
-            return byA != 0 ? byA : p.B.InstanceId.CompareTo(q.B.InstanceId);
-        });
+    }
+
+    /// <summary>Tests trigger <paramref name="i"/> against collider <paramref name="j"/>, once per pair however often the grid offers it.</summary>
+    private void TestTriggerPair(int i, int j, (int X, int Y) cell, bool inCell)
+    {
+        // Two triggers meet in both their searches; the one created first tests the pair.
+        if (i == j || (j < i && m_scan[j].Collider.IsTrigger))
+            return;
+        var scan = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_scan);
+        ref var a = ref scan[i];
+        ref var b = ref scan[j];
+        if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y)
+            return;
+        var (first, second) = a.Collider.InstanceId < b.Collider.InstanceId ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
+        var key = ColliderPairKey(first, second);
+        // Offered through a cell, the pair counts only in the cell where the boxes' overlap begins; otherwise a set remembers it.
+        if (inCell ? m_grid.CellOf(Vector2.Max(a.Min, b.Min)) != cell : !m_testedKeys.Add(key))
+            return;
+        var goA = a.Collider.GameObject;
+        var goB = b.Collider.GameObject;
+        if (ReferenceEquals(goA, goB) || !LayersInteract(goA.Layer, goB.Layer))
+            return;
+        if (Geometry2D.CoreDistance(a.Core, b.Core) > a.Core.Radius + b.Core.Radius)
+            return;
+        if (m_nowKeys.Add(key))
+            m_nowTouching.Add(new TriggerPair(first, second, key));
     }
 
     private void DeliverTrigger(Collider2D self, Collider2D other, bool enter) =>

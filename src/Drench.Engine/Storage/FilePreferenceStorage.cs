@@ -7,8 +7,10 @@ namespace Drench.Engine;
 /// and then renamed over the old file, so a crash or power cut at any instant leaves either the old or
 /// the new file whole; a temp file left behind by such a crash is removed at the next start.
 /// A file that cannot be used is never deleted: it is renamed to
-/// <c>prefs.json.corrupt-&lt;UTC time&gt;</c>, the problem is reported, and the storage starts empty
-/// (or, when only some entries are malformed, with the well-formed ones). Problems go to the reporter
+/// <c>prefs.json.corrupt-&lt;UTC time&gt;</c>, the problem is reported, and the storage starts empty.
+/// When only some entries are malformed, a copy goes to that name and the well-formed entries
+/// replace prefs.json in one rename. A file that cannot be read is left alone and nothing is saved
+/// over it; that, and every failed save, shows in <see cref="SaveProblem"/>. Problems go to the reporter
 /// given to the constructor, else to the current world's log, and are always kept in <see cref="Problems"/>.
 /// Strings are stored as UTF-8, so a string holding a lone UTF-16 surrogate comes back with U+FFFD in its place.
 /// </summary>
@@ -20,23 +22,32 @@ public sealed partial class FilePreferenceStorage : IPreferenceStorage
 
     private readonly Dictionary<string, object> m_entries = new(StringComparer.Ordinal);
     private readonly List<string> m_problems = new();
+    private readonly Dictionary<string, object> m_copiedAside = new(StringComparer.Ordinal);
     private readonly IPreferenceFileSystem m_files;
     private readonly Action<string>? m_report;
+    private readonly PreferenceLimits m_limits;
+    private readonly Action<string>? m_copiedAsideHook;
     private bool m_dirty;
 
-    // Set when the file on disk could be neither read nor moved aside: replacing it could destroy
-    // data we never saw, so saving is refused until the next start.
+    // Set when the file on disk could not be read, or a damaged file or entry could not be kept
+    // aside: replacing it could destroy data we never saw, so saving is refused until the next start.
     private bool m_keepExistingFile;
 
     /// <summary>Opens (or starts) the preferences of <paramref name="dataFolder"/>.</summary>
     /// <param name="report">Receives each problem message; when null they go to the current world's log, if any.</param>
-    public FilePreferenceStorage(string dataFolder, Action<string>? report = null)
-        : this(dataFolder, report, new PhysicalPreferenceFileSystem())
+    /// <param name="copiedAside">
+    /// Called with the path of each copy of a damaged file or entry once it is on disk, before the
+    /// file is replaced (a test seam: the kill test stops the game there).
+    /// </param>
+    public FilePreferenceStorage(string dataFolder, Action<string>? report = null, Action<string>? copiedAside = null)
+        : this(dataFolder, report, new PhysicalPreferenceFileSystem(), copiedAside: copiedAside)
     {
     }
 
-    internal FilePreferenceStorage(string dataFolder, Action<string>? report, IPreferenceFileSystem files)
+    internal FilePreferenceStorage(string dataFolder, Action<string>? report, IPreferenceFileSystem files, PreferenceLimits? limits = null, Action<string>? copiedAside = null)
     {
+        m_copiedAsideHook = copiedAside;
+        m_limits = limits ?? PreferenceLimits.Default;
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         DataFolder = Path.GetFullPath(dataFolder);
         FilePath = Path.Combine(DataFolder, FILE_NAME);
@@ -55,6 +66,8 @@ public sealed partial class FilePreferenceStorage : IPreferenceStorage
 
     /// <summary>Every problem met so far (unusable file, bad entries, failed saves), oldest first.</summary>
     public IReadOnlyList<string> Problems => m_problems;
+
+    public string? SaveProblem { get; private set; }
 
     /// <summary>True when memory holds changes the file does not have yet.</summary>
     public bool HasUnsavedChanges => m_dirty;

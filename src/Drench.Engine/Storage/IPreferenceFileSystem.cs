@@ -8,6 +8,12 @@ internal interface IPreferenceFileSystem
 
     bool FileExists(string path);
 
+    /// <summary>
+    /// The size the file system gives for the file (following links). Pipes and devices report 0,
+    /// which is why a file of length 0 is never opened: opening a pipe would wait for a writer.
+    /// </summary>
+    long FileLength(string path);
+
     byte[] ReadAllBytes(string path);
 
     void CreateDirectory(string path);

@@ -19,4 +19,18 @@ public interface IPreferenceStorage
 
     /// <summary>Writes everything to durable storage (a no-op in memory).</summary>
     void Save();
+
+    /// <summary>
+    /// Where and why progress cannot be saved right now (for example "/home/a/.local/share/drench/prefs.json:
+    /// Read-only file system"), or null while saving works. The window shows it to the player.
+    /// </summary>
+    string? SaveProblem => null;
+
+    /// <summary>
+    /// Keeps a copy of the entry under <paramref name="key"/> where the player can find it, because its
+    /// reader found it damaged and will overwrite it with fresh data; <paramref name="problem"/> says what is wrong.
+    /// </summary>
+    void SetAsideEntry(string key, string problem)
+    {
+    }
 }

@@ -6,7 +6,15 @@ public class MemoryPreferenceStorage : IPreferenceStorage
     /// <summary>The entries in insertion order; a value is an int, a float or a string.</summary>
     protected readonly Dictionary<string, object> m_entries = new(StringComparer.Ordinal);
 
+    private readonly List<string> m_setAside = new();
+
     public int SaveCount { get; private set; }
+
+    /// <summary>Set by a test to stand for a data folder where saving fails.</summary>
+    public string? SaveProblem { get; set; }
+
+    /// <summary>The keys readers asked to keep a copy of, in order.</summary>
+    public IReadOnlyList<string> SetAsideKeys => m_setAside;
 
     public IReadOnlyDictionary<string, object> Entries => m_entries;
 
@@ -29,4 +37,6 @@ public class MemoryPreferenceStorage : IPreferenceStorage
     public void DeleteAll() => m_entries.Clear();
 
     public virtual void Save() => SaveCount++;
+
+    public void SetAsideEntry(string key, string problem) => m_setAside.Add(key);
 }

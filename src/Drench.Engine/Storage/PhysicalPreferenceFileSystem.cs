@@ -7,6 +7,15 @@ internal class PhysicalPreferenceFileSystem : IPreferenceFileSystem
 
     public virtual bool FileExists(string path) => File.Exists(path);
 
+    public virtual long FileLength(string path)
+    {
+        // A link's own length is that of the name it points to; what counts is what a read would get.
+        var info = new FileInfo(path);
+        if (info.LinkTarget is not null && info.ResolveLinkTarget(returnFinalTarget: true) is FileInfo target)
+            info = target;
+        return info.Length;
+    }
+
     public virtual byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
 
     public virtual void CreateDirectory(string path) => Directory.CreateDirectory(path);

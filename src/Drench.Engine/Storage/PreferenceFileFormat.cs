@@ -64,9 +64,10 @@ internal static class PreferenceFileFormat
     /// <summary>
     /// Reads the file's bytes. Returns null and fills <paramref name="entries"/> with every well-formed
     /// entry, adding a description of each bad one to <paramref name="badEntries"/>; or returns why the
-    /// whole file is unusable (then <paramref name="entries"/> stays empty).
+    /// whole file is unusable (then <paramref name="entries"/> stays empty). A key or string longer than
+    /// <paramref name="maxEntryChars"/> is a bad entry: it could not be written back.
     /// </summary>
-    public static string? Read(byte[] bytes, Dictionary<string, object> entries, List<string> badEntries)
+    public static string? Read(byte[] bytes, Dictionary<string, object> entries, List<string> badEntries, int maxEntryChars)
     {
         if (bytes.Length == 0)
             return "the file is empty";
@@ -101,9 +102,11 @@ internal static class PreferenceFileFormat
                 position++;
                 try
                 {
-                    if (entries.ContainsKey(member.Name))
+                    if (member.Name.Length > maxEntryChars)
+                        badEntries.Add($"member {position} has a name of {member.Name.Length} characters, more than the {maxEntryChars} a key may have");
+                    else if (entries.ContainsKey(member.Name))
                         badEntries.Add($"\"{member.Name}\" appears more than once; the first is kept");
-                    else if (ReadEntry(member.Value, out var value, out var why))
+                    else if (ReadEntry(member.Value, maxEntryChars, out var value, out var why))
                         entries[member.Name] = value;
                     else
                         badEntries.Add($"\"{member.Name}\" {why}");
@@ -118,7 +121,7 @@ internal static class PreferenceFileFormat
         return null;
     }
 
-    private static bool ReadEntry(JsonElement element, out object value, out string why)
+    private static bool ReadEntry(JsonElement element, int maxEntryChars, out object value, out string why)
     {
         value = null!;
         why = $"must be an object with one member \"{INT_KIND}\", \"{FLOAT_KIND}\" or \"{STRING_KIND}\"";
@@ -145,8 +148,13 @@ internal static class PreferenceFileFormat
                 break;
             case STRING_KIND:
                 why = "has a \"string\" that is not a JSON string";
-                if (v.ValueKind == JsonValueKind.String)
-                    value = v.GetString()!;
+                if (v.ValueKind != JsonValueKind.String)
+                    break;
+                string text = v.GetString()!;
+                if (text.Length > maxEntryChars)
+                    why = $"has a \"string\" of {text.Length} characters, more than the {maxEntryChars} an entry may hold";
+                else
+                    value = text;
                 break;
         }
         return value is not null;

@@ -178,5 +178,10 @@ public sealed partial class FluidWorld : IDisposable
         {
             throw new ArgumentException("Relaxation must be in (0, 1], viscosity in [0, 1] and the speed cap positive.", nameof(def));
         }
+
+        if (!(def.Damping >= 0f && def.Damping <= 1f) || !(def.SettleSpeed >= 0f) || !(def.SettleRate >= 0f))
+        {
+            throw new ArgumentException("Damping must be in [0, 1], the settle speed and settle rate 0 or more.", nameof(def));
+        }
     }
 }

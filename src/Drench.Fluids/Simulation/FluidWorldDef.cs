@@ -46,8 +46,23 @@ public struct FluidWorldDef
     /// <summary>Step size of each pressure iteration, 0 to 1; lower is softer and steadier.</summary>
     public float Relaxation;
 
-    /// <summary>How strongly a particle's velocity is blended with its neighbours' per step, 0 to 1.</summary>
+    /// <summary>How strongly a particle's velocity is blended with its neighbours' per step (spread over its substeps), 0 to 1.</summary>
     public float Viscosity;
+
+    /// <summary>
+    /// Share of the closing speed of approaching neighbours taken away per step (spread over its substeps), 0 to 1: water
+    /// landing on water stops instead of bouncing, so a pool's surface does not shimmer.
+    /// </summary>
+    public float Damping;
+
+    /// <summary>
+    /// Particles slower than this (m/s) are slowed further at up to <see cref="SettleRate"/>, so
+    /// still water comes fully to rest; 0 turns settling off.
+    /// </summary>
+    public float SettleSpeed;
+
+    /// <summary>How fast a particle well under <see cref="SettleSpeed"/> loses its speed, per second.</summary>
+    public float SettleRate;
 
     /// <summary>No particle moves faster than this, in m/s; keeps a step's motion within reach of the neighbour search.</summary>
     public float MaxSpeed;
@@ -60,6 +75,12 @@ public struct FluidWorldDef
     /// per processor core. Results are bit-identical whatever the count.
     /// </summary>
     public int ThreadCount;
+
+    /// <summary>
+    /// Whether the neighbour sums run eight particles at a time where the processor has 256-bit
+    /// vectors (the default); off, they run one at a time, for comparison.
+    /// </summary>
+    public bool UseVectors;
 
     /// <summary>Contacts are reported for particles whose gap to a collider is below this, in metres.</summary>
     public float ContactMargin;
@@ -83,10 +104,14 @@ public struct FluidWorldDef
         TargetCompression = 0.03f,
         Iterations = 1,
         Relaxation = 0.5f,
-        Viscosity = 0.05f,
+        Viscosity = 0.4f,
+        Damping = 0.2f,
+        SettleSpeed = 0.1f,
+        SettleRate = 6f,
         MaxSpeed = 10f,
         MaxParticles = 20000,
         ThreadCount = 0,
+        UseVectors = true,
         ContactMargin = 0.02f,
         CollisionMask = uint.MaxValue,
     };

@@ -11,18 +11,17 @@ internal sealed partial class ParticleSolver
     // so close pairs always repel and particles do not clump.
 
     // Measures each particle's density and the change of its pressure multiplier that would bring
-    // it back to rest density, as one Jacobi step. The first pass of a step also averages velocities
-    // over the neighbourhood for viscosity.
+    // it back to rest density, as one Jacobi step. The first pass of each substep also works out
+    // the substep's viscosity and damping from the neighbours' velocities.
     private void Density(int begin, int end)
     {
-        bool first = IsFirstPass;
-        if (!UseVectors)
+        if (!m_useVectors)
         {
-            DensityScalar(begin, end, first);
+            DensityScalar(begin, end, IsVelocityPass);
         }
-        else if (first)
+        else if (IsVelocityPass)
         {
-            DensityFirstVector(begin, end);
+            DensityWithVelocityVector(begin, end);
         }
         else
         {
@@ -30,155 +29,179 @@ internal sealed partial class ParticleSolver
         }
     }
 
-    private bool IsFirstPass => m_iteration == 0 && m_substep == 0;
-
-    // The first pass of a step also sums the velocity differences, for viscosity.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void DensityFirstVector(int begin, int end)
-    {
-        ref float xs = ref MemoryMarshal.GetArrayDataReference(m_x);
-        ref float ys = ref MemoryMarshal.GetArrayDataReference(m_y);
-        ref float vxs = ref MemoryMarshal.GetArrayDataReference(m_velX);
-        ref float vys = ref MemoryMarshal.GetArrayDataReference(m_velY);
-        Vector256<float> h2 = Vector256.Create(m_h2);
-        Vector256<float> invH = Vector256.Create(m_invH);
-        Vector256<float> twoInvH = Vector256.Create(2f * m_invH);
-        Vector256<float> tiny = Vector256.Create(1e-12f);
-
-        for (int s = begin; s < end; s++)
-        {
-            Vector256<float> px = Vector256.Create(m_x[s]);
-            Vector256<float> py = Vector256.Create(m_y[s]);
-            Vector256<float> pvx = Vector256.Create(m_velX[s]);
-            Vector256<float> pvy = Vector256.Create(m_velY[s]);
-            Vector256<float> rho = Vector256<float>.Zero;
-            Vector256<float> gx = Vector256<float>.Zero;
-            Vector256<float> gy = Vector256<float>.Zero;
-            Vector256<float> vx = Vector256<float>.Zero;
-            Vector256<float> vy = Vector256<float>.Zero;
-            for (int run = s * 6; run < s * 6 + 6; run += 2)
-            {
-                int jEnd = m_runs[run + 1];
-                Vector256<int> last = Vector256.Create(jEnd);
-                int first = m_runs[run];
-                Vector256<int> index = Vector256.Create(first) + Vector256<int>.Indices;
-                for (int j = first; j < jEnd; j += 8, index += Vector256.Create(8))
-                {
-                    // Lanes past the run read padding or the next row's particles: masked to zero.
-                    Vector256<float> lane = Vector256.LessThan(index, last).AsSingle();
-                    Vector256<float> dx = (Vector256.LoadUnsafe(ref xs, (nuint)j) - px) & lane;
-                    Vector256<float> dy = (Vector256.LoadUnsafe(ref ys, (nuint)j) - py) & lane;
-                    Vector256<float> r2 = Vector256.MultiplyAddEstimate(dx, dx, dy * dy);
-                    Vector256<float> near = Vector256.LessThan(r2, h2) & lane;
-                    // The offset keeps the particle itself (r = 0) at w = 1 instead of 0 · ∞.
-                    Vector256<float> invR = VectorMath.InverseSqrtEstimate(r2 + tiny);
-                    Vector256<float> w = (Vector256<float>.One - r2 * invR * invH) & near;
-                    Vector256<float> ww = w * w;
-                    rho = Vector256.MultiplyAddEstimate(w, w, rho);
-                    // ∇W / r = 2w / (h r); the particle itself has d = 0 and adds nothing.
-                    Vector256<float> gr = w * invR * twoInvH;
-                    gx = Vector256.MultiplyAddEstimate(dx, gr, gx);
-                    gy = Vector256.MultiplyAddEstimate(dy, gr, gy);
-                    vx += ((Vector256.LoadUnsafe(ref vxs, (nuint)j) - pvx) & near) * ww;
-                    vy += ((Vector256.LoadUnsafe(ref vys, (nuint)j) - pvy) & near) * ww;
-                }
-            }
-
-            Correct(s, Vector256.Sum(rho), new Vector2(Vector256.Sum(gx), Vector256.Sum(gy)), new Vector2(Vector256.Sum(vx), Vector256.Sum(vy)));
-        }
-    }
+    // The first pass of each substep also reads the velocities, for viscosity and damping.
+    private bool IsVelocityPass => m_iteration == 0;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void DensityVector(int begin, int end)
     {
-        ref float xs = ref MemoryMarshal.GetArrayDataReference(m_x);
-        ref float ys = ref MemoryMarshal.GetArrayDataReference(m_y);
-        Vector256<float> h2 = Vector256.Create(m_h2);
         Vector256<float> invH = Vector256.Create(m_invH);
-        Vector256<float> twoInvH = Vector256.Create(2f * m_invH);
-        Vector256<float> tiny = Vector256.Create(1e-12f);
-
         for (int s = begin; s < end; s++)
         {
-            Vector256<float> px = Vector256.Create(m_x[s]);
-            Vector256<float> py = Vector256.Create(m_y[s]);
-            Vector256<float> rho = Vector256<float>.Zero;
-            Vector256<float> gx = Vector256<float>.Zero;
-            Vector256<float> gy = Vector256<float>.Zero;
-            for (int run = s * 6; run < s * 6 + 6; run += 2)
-            {
-                int jEnd = m_runs[run + 1];
-                Vector256<int> last = Vector256.Create(jEnd);
-                int first = m_runs[run];
-                Vector256<int> index = Vector256.Create(first) + Vector256<int>.Indices;
-                for (int j = first; j < jEnd; j += 8, index += Vector256.Create(8))
-                {
-                    Vector256<float> lane = Vector256.LessThan(index, last).AsSingle();
-                    Vector256<float> dx = (Vector256.LoadUnsafe(ref xs, (nuint)j) - px) & lane;
-                    Vector256<float> dy = (Vector256.LoadUnsafe(ref ys, (nuint)j) - py) & lane;
-                    Vector256<float> r2 = Vector256.MultiplyAddEstimate(dx, dx, dy * dy);
-                    Vector256<float> near = Vector256.LessThan(r2, h2) & lane;
-                    Vector256<float> invR = VectorMath.InverseSqrtEstimate(r2 + tiny);
-                    Vector256<float> w = (Vector256<float>.One - r2 * invR * invH) & near;
-                    rho = Vector256.MultiplyAddEstimate(w, w, rho);
-                    Vector256<float> gr = w * invR * twoInvH;
-                    gx = Vector256.MultiplyAddEstimate(dx, gr, gx);
-                    gy = Vector256.MultiplyAddEstimate(dy, gr, gy);
-                }
-            }
-
-            Correct(s, Vector256.Sum(rho), new Vector2(Vector256.Sum(gx), Vector256.Sum(gy)), default);
+            var sum = new DensityBlocks(invH);
+            SumBlocks(s, ref sum);
+            Correct(s, Vector256.Sum(sum.Rho), new Vector2(Vector256.Sum(sum.Gx), Vector256.Sum(sum.Gy)));
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void DensityScalar(int begin, int end, bool first)
+    private void DensityWithVelocityVector(int begin, int end)
     {
-        float h2 = m_h2;
-        float invH = m_invH;
+        Vector256<float> invH = Vector256.Create(m_invH);
         for (int s = begin; s < end; s++)
         {
-            float px = m_x[s];
-            float py = m_y[s];
-            float rho = 0f;
-            Vector2 gradient = Vector2.Zero;
-            Vector2 vel = Vector2.Zero;
-            for (int run = s * 6; run < s * 6 + 6; run += 2)
+            var sum = new VelocityBlocks(invH, m_velX, m_velY, s);
+            SumBlocks(s, ref sum);
+            float rho = Vector256.Sum(sum.Density.Rho);
+            Correct(s, rho, new Vector2(Vector256.Sum(sum.Density.Gx), Vector256.Sum(sum.Density.Gy)));
+            Smooth(s, rho, new Vector2(Vector256.Sum(sum.Vx), Vector256.Sum(sum.Vy)), new Vector2(Vector256.Sum(sum.Cx), Vector256.Sum(sum.Cy)), Vector256.Sum(sum.Weight));
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void DensityScalar(int begin, int end, bool velocities)
+    {
+        for (int s = begin; s < end; s++)
+        {
+            var sum = new DensitySum(m_invH, velocities ? m_velX : null, m_velY, s);
+            Sum(s, ref sum);
+            Correct(s, sum.Rho, sum.Gradient);
+            if (velocities)
             {
-                int jEnd = m_runs[run + 1];
-                for (int j = m_runs[run]; j < jEnd; j++)
-                {
-                    var d = new Vector2(m_x[j] - px, m_y[j] - py);
-                    float r2 = d.LengthSquared();
-                    if (r2 >= h2)
-                    {
-                        continue;
-                    }
+                Smooth(s, sum.Rho, sum.Velocity, sum.Closing, sum.Weight);
+            }
+        }
+    }
 
-                    float r = MathF.Sqrt(r2);
-                    float w = 1f - r * invH;
-                    float ww = w * w;
-                    rho += ww;
-                    if (r > 1e-6f)
-                    {
-                        gradient += d * (2f * w * invH / r);
-                    }
+    // W and 1/r of a block; lanes outside the kernel get w = 0. The offset keeps the particle
+    // itself (r = 0) at w = 1 instead of 0 · ∞.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Weight(Vector256<float> r2, Vector256<float> near, Vector256<float> invH, out Vector256<float> invR)
+    {
+        invR = VectorMath.InverseSqrtEstimate(r2 + Vector256.Create(1e-12f));
+        return (Vector256<float>.One - r2 * invR * invH) & near;
+    }
 
-                    if (first)
-                    {
-                        vel += new Vector2(m_velX[j] - m_velX[s], m_velY[j] - m_velY[s]) * ww;
-                    }
-                }
+    // Density Σ W and the constraint gradient Σ ∇W; ∇W / r = 2w / (h r), and the particle itself
+    // has d = 0 and adds nothing to the gradient.
+    private struct DensityBlocks : INeighbourBlockSum
+    {
+        public Vector256<float> Rho;
+        public Vector256<float> Gx;
+        public Vector256<float> Gy;
+        private readonly Vector256<float> m_invH;
+
+        public DensityBlocks(Vector256<float> invH) => m_invH = invH;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Add(int j, Vector256<float> dx, Vector256<float> dy, Vector256<float> r2, Vector256<float> near) =>
+            Add(dx, dy, Weight(r2, near, m_invH, out Vector256<float> invR), invR);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Add(Vector256<float> dx, Vector256<float> dy, Vector256<float> w, Vector256<float> invR)
+        {
+            Rho = Vector256.MultiplyAddEstimate(w, w, Rho);
+            Vector256<float> gr = w * invR * m_invH * Vector256.Create(2f);
+            Gx = Vector256.MultiplyAddEstimate(dx, gr, Gx);
+            Gy = Vector256.MultiplyAddEstimate(dy, gr, Gy);
+        }
+    }
+
+    // The density sums, and the velocity differences weighted by W (viscosity) and the closing
+    // speeds of approaching pairs along their line, w · (Δv·d) d / r² (damping).
+    private struct VelocityBlocks : INeighbourBlockSum
+    {
+        public DensityBlocks Density;
+        public Vector256<float> Vx;
+        public Vector256<float> Vy;
+        public Vector256<float> Cx;
+        public Vector256<float> Cy;
+        public Vector256<float> Weight;
+        private readonly float[] m_velX;
+        private readonly float[] m_velY;
+        private readonly Vector256<float> m_ownX;
+        private readonly Vector256<float> m_ownY;
+        private readonly Vector256<float> m_invH;
+
+        public VelocityBlocks(Vector256<float> invH, float[] velX, float[] velY, int s)
+        {
+            Density = new DensityBlocks(invH);
+            m_invH = invH;
+            m_velX = velX;
+            m_velY = velY;
+            m_ownX = Vector256.Create(velX[s]);
+            m_ownY = Vector256.Create(velY[s]);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Add(int j, Vector256<float> dx, Vector256<float> dy, Vector256<float> r2, Vector256<float> near)
+        {
+            Vector256<float> w = ParticleSolver.Weight(r2, near, m_invH, out Vector256<float> invR);
+            Density.Add(dx, dy, w, invR);
+            Vector256<float> rvx = (Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_velX), (nuint)j) - m_ownX) & near;
+            Vector256<float> rvy = (Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_velY), (nuint)j) - m_ownY) & near;
+            Vector256<float> ww = w * w;
+            Vx = Vector256.MultiplyAddEstimate(rvx, ww, Vx);
+            Vy = Vector256.MultiplyAddEstimate(rvy, ww, Vy);
+            Vector256<float> closing = Vector256.Min(Vector256.MultiplyAddEstimate(dx, rvx, dy * rvy), Vector256<float>.Zero) * (invR * invR * w);
+            Cx = Vector256.MultiplyAddEstimate(dx, closing, Cx);
+            Cy = Vector256.MultiplyAddEstimate(dy, closing, Cy);
+            Weight += w;
+        }
+    }
+
+    // All of the above one neighbour at a time; the velocity sums only when given the velocities.
+    private struct DensitySum : INeighbourSum
+    {
+        public float Rho;
+        public Vector2 Gradient;
+        public Vector2 Velocity;
+        public Vector2 Closing;
+        public float Weight;
+        private readonly float m_invH;
+        private readonly float[]? m_velX;
+        private readonly float[] m_velY;
+        private readonly Vector2 m_own;
+
+        public DensitySum(float invH, float[]? velX, float[] velY, int s)
+        {
+            m_invH = invH;
+            m_velX = velX;
+            m_velY = velY;
+            m_own = velX is null ? default : new Vector2(velX[s], velY[s]);
+        }
+
+        public void Add(int j, Vector2 d, float r2)
+        {
+            float r = MathF.Sqrt(r2);
+            float w = 1f - r * m_invH;
+            float ww = w * w;
+            Rho += ww;
+            if (r > 1e-6f)
+            {
+                Gradient += d * (2f * w * m_invH / r);
             }
 
-            Correct(s, rho, gradient, vel);
+            if (m_velX is null)
+            {
+                return;
+            }
+
+            var relative = new Vector2(m_velX[j], m_velY[j]) - m_own;
+            Velocity += relative * ww;
+            Weight += w;
+            float approach = Vector2.Dot(d, relative);
+            if (approach < 0f)
+            {
+                Closing += d * (approach / r2 * w);
+            }
         }
     }
 
     // Adds what the colliders lend, then turns the density error into this iteration's change of
     // the particle's pressure multiplier: −C / Σ|∇C|², one Newton step of the density constraint.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Correct(int s, float rho, Vector2 gradient, Vector2 velocitySum)
+    private void Correct(int s, float rho, Vector2 gradient)
     {
         // Solids count as still water, so a particle on the floor feels a full neighbourhood.
         Vector2 wallGradient = Vector2.Zero;
@@ -225,9 +248,15 @@ internal sealed partial class ParticleSolver
         m_applied[s] = total - previous;
         m_lambda[s] = total;
         m_density[s] = rho;
-        if (IsFirstPass)
-        {
-            m_viscous[s] = velocitySum * (m_viscosity / rho);
-        }
+    }
+
+    // This substep's change of velocity: a blend towards the neighbours' velocities (viscosity),
+    // and a share of the closing speed of every approaching pair taken away (damping), so water
+    // that lands on water stops instead of bouncing. The weights are normalised by the
+    // neighbourhood, so the change never exceeds the given share of the neighbours' mean.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Smooth(int s, float rho, Vector2 velocitySum, Vector2 closingSum, float weightSum)
+    {
+        m_smoothing[s] = velocitySum * (m_substepViscosity / rho) + closingSum * (m_substepDamping / weightSum);
     }
 }

@@ -102,6 +102,7 @@ internal sealed partial class ParticleSolver
         int removed = begin;
         long compression = 0;
         float invRest = m_invRestDensity;
+        float settleSpeed2 = m_settleSpeed * m_settleSpeed;
 
         for (int s = begin; s < end; s++)
         {
@@ -112,6 +113,15 @@ internal sealed partial class ParticleSolver
             if (near != 0)
             {
                 Collision.Settle(colliders, near, ref p, ref v, radius[s], m_contactMargin, s, contacts);
+            }
+
+            // Water barely moving is slowed further, the more the slower it is: what the pressure
+            // solve leaves of a pool's slow breathing dies out instead of ringing for minutes.
+            // Anything flowing faster than the settle speed is untouched.
+            float speed2 = v.LengthSquared();
+            if (speed2 < settleSpeed2)
+            {
+                v *= MathF.Max(0f, 1f - m_settleRate * m_dt * (1f - MathF.Sqrt(speed2) / m_settleSpeed));
             }
 
             position[s] = p;

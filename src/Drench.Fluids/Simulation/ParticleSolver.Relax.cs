@@ -10,91 +10,82 @@ internal sealed partial class ParticleSolver
     // Moves each particle by its share of the pressure corrections, keeps it out of colliders, and
     // after the last iteration of a substep turns the substep's motion into velocity and predicts
     // the next substep.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Relax(int begin, int end)
     {
-        if (UseVectors)
+        if (m_useVectors)
         {
-            RelaxVector(begin, end);
+            Vector256<float> invH = Vector256.Create(m_invH);
+            for (int s = begin; s < end; s++)
+            {
+                var sum = new RelaxBlocks(invH, m_applied, s);
+                SumBlocks(s, ref sum);
+                Advance(s, new Vector2(Vector256.Sum(sum.Mx), Vector256.Sum(sum.My)));
+            }
         }
         else
         {
-            RelaxScalar(begin, end);
+            for (int s = begin; s < end; s++)
+            {
+                var sum = new RelaxSum(m_invH, m_applied, s);
+                Sum(s, ref sum);
+                Advance(s, sum.Move);
+            }
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void RelaxVector(int begin, int end)
+    // Σ (λi + λj) ∇W over the neighbours, the particle itself left out; ∇W / r = 2 (1 − r/h) / (h r) = (2/h) (1/r − 1/h).
+    private struct RelaxBlocks : INeighbourBlockSum
     {
-        ref float xs = ref MemoryMarshal.GetArrayDataReference(m_x);
-        ref float ys = ref MemoryMarshal.GetArrayDataReference(m_y);
-        ref float applied = ref MemoryMarshal.GetArrayDataReference(m_applied);
-        Vector256<float> h2 = Vector256.Create(m_h2);
-        Vector256<float> invH = Vector256.Create(m_invH);
-        Vector256<float> twoInvH = Vector256.Create(2f * m_invH);
-        Vector256<float> tiny = Vector256.Create(1e-12f);
+        public Vector256<float> Mx;
+        public Vector256<float> My;
+        private readonly float[] m_applied;
+        private readonly Vector256<float> m_own;
+        private readonly Vector256<float> m_invH;
 
-        for (int s = begin; s < end; s++)
+        public RelaxBlocks(Vector256<float> invH, float[] applied, int s)
         {
-            Vector256<float> px = Vector256.Create(m_x[s]);
-            Vector256<float> py = Vector256.Create(m_y[s]);
-            Vector256<float> ai = Vector256.Create(m_applied[s]);
-            Vector256<float> mx = Vector256<float>.Zero;
-            Vector256<float> my = Vector256<float>.Zero;
-            for (int run = s * 6; run < s * 6 + 6; run += 2)
-            {
-                int jEnd = m_runs[run + 1];
-                Vector256<int> last = Vector256.Create(jEnd);
-                int first = m_runs[run];
-                Vector256<int> index = Vector256.Create(first) + Vector256<int>.Indices;
-                for (int j = first; j < jEnd; j += 8, index += Vector256.Create(8))
-                {
-                    Vector256<float> lane = Vector256.LessThan(index, last).AsSingle();
-                    Vector256<float> dx = (Vector256.LoadUnsafe(ref xs, (nuint)j) - px) & lane;
-                    Vector256<float> dy = (Vector256.LoadUnsafe(ref ys, (nuint)j) - py) & lane;
-                    Vector256<float> r2 = Vector256.MultiplyAddEstimate(dx, dx, dy * dy);
-                    Vector256<float> near = Vector256.LessThan(r2, h2) & Vector256.GreaterThan(r2, tiny) & lane;
-                    // ∇W / r = 2 (1 − r/h) / (h r) = (2/h) (1/r − 1/h).
-                    Vector256<float> invR = VectorMath.InverseSqrtEstimate(r2 + tiny);
-                    Vector256<float> coefficient = ((ai + Vector256.LoadUnsafe(ref applied, (nuint)j)) * ((invR - invH) * twoInvH)) & near;
-                    mx = Vector256.MultiplyAddEstimate(dx, coefficient, mx);
-                    my = Vector256.MultiplyAddEstimate(dy, coefficient, my);
-                }
-            }
+            m_invH = invH;
+            m_applied = applied;
+            m_own = Vector256.Create(applied[s]);
+        }
 
-            Advance(s, new Vector2(Vector256.Sum(mx), Vector256.Sum(my)));
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Add(int j, Vector256<float> dx, Vector256<float> dy, Vector256<float> r2, Vector256<float> near)
+        {
+            Vector256<float> tiny = Vector256.Create(1e-12f);
+            Vector256<float> invR = VectorMath.InverseSqrtEstimate(r2 + tiny);
+            Vector256<float> lambda = m_own + Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_applied), (nuint)j);
+            Vector256<float> coefficient = (lambda * ((invR - m_invH) * m_invH * Vector256.Create(2f))) & near & Vector256.GreaterThan(r2, tiny);
+            Mx = Vector256.MultiplyAddEstimate(dx, coefficient, Mx);
+            My = Vector256.MultiplyAddEstimate(dy, coefficient, My);
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void RelaxScalar(int begin, int end)
+    private struct RelaxSum : INeighbourSum
     {
-        float h2 = m_h2;
-        float invH = m_invH;
-        for (int s = begin; s < end; s++)
-        {
-            float px = m_x[s];
-            float py = m_y[s];
-            float ai = m_applied[s];
-            Vector2 move = Vector2.Zero;
-            for (int run = s * 6; run < s * 6 + 6; run += 2)
-            {
-                int jEnd = m_runs[run + 1];
-                for (int j = m_runs[run]; j < jEnd; j++)
-                {
-                    var d = new Vector2(m_x[j] - px, m_y[j] - py);
-                    float r2 = d.LengthSquared();
-                    if (r2 >= h2 || r2 < 1e-12f)
-                    {
-                        continue;
-                    }
+        public Vector2 Move;
+        private readonly float[] m_applied;
+        private readonly float m_own;
+        private readonly float m_invH;
 
-                    float r = MathF.Sqrt(r2);
-                    float g = 2f * (1f - r * invH) * invH;
-                    move += d * ((ai + m_applied[j]) * g / r);
-                }
+        public RelaxSum(float invH, float[] applied, int s)
+        {
+            m_invH = invH;
+            m_applied = applied;
+            m_own = applied[s];
+        }
+
+        public void Add(int j, Vector2 d, float r2)
+        {
+            if (r2 < 1e-12f)
+            {
+                return;
             }
 
-            Advance(s, move);
+            float r = MathF.Sqrt(r2);
+            float g = 2f * (1f - r * m_invH) * m_invH;
+            Move += d * ((m_own + m_applied[j]) * g / r);
         }
     }
 
@@ -105,9 +96,9 @@ internal sealed partial class ParticleSolver
         move += m_wallGradient[s] * (2f * m_applied[s]);
         var p = new Vector2(m_x[s], m_y[s]) + move * m_invRestDensity;
         float subDt = m_subDt;
-        if (m_iteration == 0 && m_substep == 0 && m_viscosity > 0f)
+        if (IsVelocityPass)
         {
-            p += m_viscous[s] * subDt;
+            p += m_smoothing[s] * subDt;
         }
 
         Vector2[] start = m_particles.Position;
@@ -130,6 +121,8 @@ internal sealed partial class ParticleSolver
 
             Vector2 v = (p - from) / subDt;
             m_particles.Velocity[s] = v;
+            m_velX[s] = v.X;
+            m_velY[s] = v.Y;
             start[s] = p;
             if (m_substep < m_substeps - 1)
             {

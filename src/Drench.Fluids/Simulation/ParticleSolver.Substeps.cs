@@ -13,6 +13,9 @@ internal sealed partial class ParticleSolver
     // substeps, by the square root of its depth.
     private const float ROWS_PER_MIN_SUBSTEPS = 16f;
 
+    // The depth must fall this much below what the count was chosen for before it may drop.
+    private const float SHALLOWER_BEFORE_FEWER = 1.2f;
+
     // Compression is summed in millionths so the sum is exact and order-free.
     private const double COMPRESSION_UNITS = 1e6;
 
@@ -23,7 +26,9 @@ internal sealed partial class ParticleSolver
     private readonly float m_spacingOverKernel;
     private int m_substeps;
     private int m_depthSubsteps;
+    private int m_shallowSubsteps;
     private int m_boost;
+    private int m_fewerSteps;
     private int m_calmSteps;
     private int m_pressedSteps;
 
@@ -53,6 +58,34 @@ internal sealed partial class ParticleSolver
 
         float rows = deepest * m_spacingOverKernel;
         m_depthSubsteps = (int)MathF.Ceiling(m_minSubsteps * MathF.Sqrt(rows / ROWS_PER_MIN_SUBSTEPS));
+        m_shallowSubsteps = (int)MathF.Ceiling(m_minSubsteps * MathF.Sqrt(rows * SHALLOWER_BEFORE_FEWER / ROWS_PER_MIN_SUBSTEPS));
+    }
+
+    // Every change of the count moves the rest state (compression grows with the square of the
+    // substep length), and the water bounces to the new one. So more substeps come at once, but
+    // fewer only once the water has asked for fewer, with some margin, for a while: a pool whose
+    // deepest column wobbles around a threshold keeps its count and stays still.
+    private void ChooseSubsteps()
+    {
+        int more = Math.Clamp(m_depthSubsteps + m_boost, m_minSubsteps, m_maxSubsteps);
+        int fewer = Math.Clamp(m_shallowSubsteps + m_boost, m_minSubsteps, m_maxSubsteps);
+        if (more >= m_substeps)
+        {
+            m_substeps = more;
+            m_fewerSteps = 0;
+        }
+        else if (fewer < m_substeps)
+        {
+            if (++m_fewerSteps >= CALM_STEPS_BEFORE_FEWER)
+            {
+                m_fewerSteps = 0;
+                m_substeps--;
+            }
+        }
+        else
+        {
+            m_fewerSteps = 0;
+        }
     }
 
     private void AdaptSubsteps(double compression)
@@ -61,6 +94,7 @@ internal sealed partial class ParticleSolver
         if (m_targetCompression <= 0f)
         {
             m_depthSubsteps = 0;
+            m_shallowSubsteps = 0;
             m_boost = 0;
             return;
         }

@@ -64,9 +64,13 @@ internal sealed partial class ParticleSolver : IParallelJob
     private readonly float m_epsilon;
     private readonly float m_stiffnessPerDensity;
     private readonly float m_viscosity;
+    private readonly float m_damping;
+    private readonly float m_settleSpeed;
+    private readonly float m_settleRate;
     private readonly float m_maxSpeed;
     private readonly float m_contactMargin;
     private readonly int m_iterations;
+    private readonly bool m_useVectors;
     private readonly Vector2 m_boundsMin;
     private readonly Vector2 m_boundsMax;
 
@@ -89,13 +93,15 @@ internal sealed partial class ParticleSolver : IParallelJob
     private readonly float[] m_lambda;
     private readonly Vector2[] m_wallGradient;
     private readonly WallKernel m_wall;
-    private readonly Vector2[] m_viscous;
+    private readonly Vector2[] m_smoothing;
     private readonly ContactList[] m_chunkContacts;
     private readonly int[] m_chunkRemovals;
     private readonly int[] m_chunkRemovalCount;
 
     private float m_dt;
     private float m_subDt;
+    private float m_substepViscosity;
+    private float m_substepDamping;
     private Vector2 m_gravity;
     private int m_substep;
     private int m_iteration;
@@ -113,11 +119,16 @@ internal sealed partial class ParticleSolver : IParallelJob
         m_h2 = m_h * m_h;
         m_invH = 1f / m_h;
         m_iterations = def.Iterations;
+        // Eight lanes only where the processor has them: emulated vectors are slower than the plain loop.
+        m_useVectors = def.UseVectors && System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated;
         m_minSubsteps = def.Substeps;
         m_maxSubsteps = Math.Max(def.Substeps, def.MaxSubsteps);
         m_targetCompression = def.TargetCompression;
         m_substeps = m_minSubsteps;
         m_viscosity = def.Viscosity;
+        m_damping = def.Damping;
+        m_settleSpeed = def.SettleSpeed;
+        m_settleRate = def.SettleRate;
         m_maxSpeed = def.MaxSpeed;
         m_contactMargin = def.ContactMargin;
         m_boundsMin = def.BoundsMin;
@@ -149,7 +160,7 @@ internal sealed partial class ParticleSolver : IParallelJob
         m_lambda = new float[capacity];
         m_wallGradient = new Vector2[capacity];
         m_wall = new WallKernel(def.ParticleSpacing, m_h);
-        m_viscous = new Vector2[capacity];
+        m_smoothing = new Vector2[capacity];
         m_maxChunks = pool.ThreadCount * CHUNKS_PER_THREAD;
         m_chunkContacts = new ContactList[m_maxChunks];
         m_chunkWindow = new int[m_maxChunks * 4];
@@ -163,9 +174,6 @@ internal sealed partial class ParticleSolver : IParallelJob
             m_chunkContacts[i] = new ContactList(256);
         }
     }
-
-    /// <summary>Whether the neighbour loops run eight lanes wide; off where the hardware lacks 256-bit vectors, or for comparison.</summary>
-    internal static bool UseVectors { get; set; } = System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated;
 
     /// <summary>Kernel radius in metres.</summary>
     public float KernelRadius => m_h;
@@ -189,8 +197,11 @@ internal sealed partial class ParticleSolver : IParallelJob
         }
 
         m_dt = dt;
-        m_substeps = Math.Clamp(m_depthSubsteps + m_boost, m_minSubsteps, m_maxSubsteps);
+        ChooseSubsteps();
         m_subDt = dt / m_substeps;
+        // The shares are per step; spread over the substeps they compound to the same.
+        m_substepViscosity = 1f - MathF.Pow(1f - m_viscosity, 1f / m_substeps);
+        m_substepDamping = 1f - MathF.Pow(1f - m_damping, 1f / m_substeps);
         m_gravity = gravity;
         ReadOnlySpan<CachedCollider> items = colliders.Items;
         m_colliderCount = items.Length;
@@ -270,8 +281,6 @@ internal sealed partial class ParticleSolver : IParallelJob
         }
     }
 
-    internal static readonly double[] s_passTicks = new double[8];
-
     private static int ChunkBegin(int n, int chunk, int chunkCount) => (int)((long)n * chunk / chunkCount);
 
     // The chunks' windows combine into the step's window (min and max are order-free).
@@ -304,17 +313,7 @@ internal sealed partial class ParticleSolver : IParallelJob
         (m_y, m_nextY) = (m_nextY, m_y);
     }
 
-    private void Run(int pass)
-    {
-        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-        RunInner(pass);
-        s_passTicks[pass] += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
-    }
-
-    private void RunInner(int pass)
-    {
-        m_pool.Run(this, pass, m_chunkCount);
-    }
+    private void Run(int pass) => m_pool.Run(this, pass, m_chunkCount);
 
     // Density and constraint stiffness of a particle inside a square lattice at the rest spacing.
     private static (float Density, float Stiffness) RestState(float spacing, float h)

@@ -14,11 +14,14 @@ internal sealed class TankScene : IDisposable
     public const float INNER_WIDTH = 4f;
     public const float WALL = 0.1f;
 
+    private readonly double m_startMeanHeight;
+
     private TankScene(FluidWorld world, float blockHeight, float wallHeight)
     {
         World = world;
         BlockHeight = blockHeight;
         WallHeight = wallHeight;
+        m_startMeanHeight = MeanHeight();
     }
 
     public FluidWorld World { get; }
@@ -103,6 +106,36 @@ internal sealed class TankScene : IDisposable
         }
 
         return most;
+    }
+
+    /// <summary>Root mean square of the particle speeds, in m/s: how still the water is as a whole.</summary>
+    public float RmsSpeed()
+    {
+        double sum = 0;
+        foreach (Vector2 v in World.ParticleVelocities)
+        {
+            sum += v.LengthSquared();
+        }
+
+        return World.ParticleCount == 0 ? 0f : (float)Math.Sqrt(sum / World.ParticleCount);
+    }
+
+    /// <summary>
+    /// Height of the water now over the height of the block it started as, both measured as the
+    /// particles' mean height (for a level pool of even density, half its depth; a part-filled top
+    /// row counts for what it holds). Below 1 the water has been squeezed down.
+    /// </summary>
+    public float HeightRatio() => (float)(MeanHeight() / m_startMeanHeight);
+
+    private double MeanHeight()
+    {
+        double sum = 0;
+        foreach (Vector2 p in World.ParticlePositions)
+        {
+            sum += p.Y;
+        }
+
+        return World.ParticleCount == 0 ? 0.0 : sum / World.ParticleCount;
     }
 
     /// <summary>Particles outside the container's inside (a little slack for the surface), plus any that were removed.</summary>

@@ -20,7 +20,7 @@ public sealed class GameSoundtrack : Behaviour
     public const float FULL_FLOW = 5f;
 
     /// <summary>Loudness of the rush at full flow, before the effects group's volume.</summary>
-    public const float RUSH_VOLUME = 0.45f;
+    public const float RUSH_VOLUME = 0.6f;
 
     /// <summary>How quickly the rush follows the flow, per second (it swells and fades rather than jumps).</summary>
     public const float RUSH_RESPONSE = 6f;

@@ -74,6 +74,25 @@ public sealed class ProgramProcessTests : IDisposable
         Assert.Equal(2, new FilePreferenceStorage(m_temp.Path, _ => { }).GetInt(DemoRunCounter.RUNS_KEY));
     }
 
+    [Fact]
+    public void A_second_game_on_a_data_folder_in_use_exits_4_and_writes_nothing_and_the_lock_left_behind_blocks_nobody()
+    {
+        var held = DataFolderLock.Acquire(m_temp.Path, out _)!;
+        Assert.True(held.IsHeld);
+
+        var second = Run("--headless", "--demo", "--frames", "5", "--data-dir", m_temp.Path);
+
+        Assert.Equal(GameLauncher.EXIT_IN_USE, second.ExitCode);
+        Assert.Contains($"already running with the data folder {m_temp.Path}", second.Error);
+        Assert.Equal(new[] { DataFolderLock.FILE_NAME }, Directory.GetFiles(m_temp.Path).Select(Path.GetFileName));
+
+        // The lock file stays, as after a kill -9; only a live holder counts.
+        held.Dispose();
+        var next = Run("--headless", "--demo", "--frames", "5", "--data-dir", m_temp.Path);
+        Assert.Equal((0, ""), (next.ExitCode, next.Error));
+        Assert.Equal(1, new FilePreferenceStorage(m_temp.Path, _ => { }).GetInt(DemoRunCounter.RUNS_KEY));
+    }
+
     [Theory]
     [InlineData("--frames 0", "--frames needs at least 1 frame")]
     [InlineData("--speed 3", "unknown option '--speed'")]

@@ -129,4 +129,42 @@ public class TriggerTests
         host.Step();
         Assert.Equal(new[] { "zone+ball", "ball+zone", "zone-ball", "ball-zone" }, journal);
     }
+
+    /// <summary>
+    /// Hundreds of shapes of mixed sizes (a ground far wider than the rest, rotated boxes, circles,
+    /// capsules, triggers and solids): the pairs reported are exactly those a test of every pair finds.
+    /// </summary>
+    [Fact]
+    public void TheReportedPairsAreThoseATestOfEveryPairFinds()
+    {
+        using var host = new HeadlessHost();
+        var random = new Random(17);
+        var journal = new List<string>();
+        var colliders = new List<Collider2D> { PhysicsScene.Box("g", new Vector2(0f, -0.6f), new Vector2(400f, 1f), trigger: true) };
+        for (int i = 0; i < 400; i++)
+        {
+            var at = new Vector2(random.NextSingle() * 30f - 15f, random.NextSingle() * 10f);
+            bool trigger = random.Next(3) == 0;
+            float size = random.Next(10) == 0 ? 4f : 0.2f + random.NextSingle() * 0.6f;
+            colliders.Add((i % 3) switch
+            {
+                0 => PhysicsScene.Box($"b{i}", at, new Vector2(size, size * 0.5f), degrees: random.NextSingle() * 90f, trigger: trigger),
+                1 => PhysicsScene.Circle($"c{i}", at, size * 0.5f, trigger: trigger),
+                _ => PhysicsScene.Capsule($"p{i}", at, new Vector2(size * 0.4f, size), degrees: random.NextSingle() * 90f, trigger: trigger),
+            });
+        }
+        foreach (var c in colliders)
+            c.GameObject.AddComponent<ContactJournal>().Journal = journal;
+
+        host.Step();
+
+        var expected = new SortedSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < colliders.Count; i++)
+            for (int j = 0; j < colliders.Count; j++)
+                if (i != j && (colliders[i].IsTrigger || colliders[j].IsTrigger) && ColliderShape2D.Overlaps(colliders[i].WorldShape, colliders[j].WorldShape))
+                    expected.Add($"{colliders[i].Name}+{colliders[j].Name}");
+        Assert.True(expected.Count > 200, $"only {expected.Count} overlaps: the scene tests too little");
+        Assert.Equal(expected, new SortedSet<string>(journal, StringComparer.Ordinal));
+        Assert.Equal(expected.Count, journal.Count);
+    }
 }

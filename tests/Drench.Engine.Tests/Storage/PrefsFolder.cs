@@ -18,8 +18,8 @@ internal sealed class PrefsFolder : IDisposable
     public string TempPath => PrefsPath + FilePreferenceStorage.TEMP_SUFFIX;
     public List<string> Reports { get; } = new();
 
-    public FilePreferenceStorage Open(IPreferenceFileSystem? files = null) =>
-        new(Folder, Reports.Add, files ?? new PhysicalPreferenceFileSystem());
+    public FilePreferenceStorage Open(IPreferenceFileSystem? files = null, PreferenceLimits? limits = null) =>
+        new(Folder, Reports.Add, files ?? new PhysicalPreferenceFileSystem(), limits);
 
     public void WritePrefs(byte[] bytes)
     {

@@ -13,26 +13,7 @@ public class CupTests
     [InlineData(false)] // the plain loops used where the processor lacks 256-bit vectors
     public void Water_poured_into_a_cup_stays_in_it_and_settles_level(bool vectors)
     {
-        if (vectors && !ParticleSolver.UseVectors)
-        {
-            return; // nothing to compare on this machine
-        }
-
-        bool saved = ParticleSolver.UseVectors;
-        ParticleSolver.UseVectors = vectors;
-        try
-        {
-            PourAndSettle();
-        }
-        finally
-        {
-            ParticleSolver.UseVectors = saved;
-        }
-    }
-
-    private static void PourAndSettle()
-    {
-        using FluidWorld world = SimulationWorlds.Create();
+        using FluidWorld world = SimulationWorlds.Create(new Vector2(0f, -10f), vectors: vectors);
         SimulationWorlds.AddCup(world, WIDTH, HEIGHT);
         EmitterDef tap = EmitterDef.Default();
         tap.Position = new Vector2(-0.2f, 1.0f);

@@ -9,7 +9,7 @@ internal static class SimulationWorlds
     public const float STEP = 1f / 60f;
 
     /// <summary>A 10 m world around the origin on one thread, with the given gravity.</summary>
-    public static FluidWorld Create(Vector2 gravity, int threads = 1, int maxParticles = 4000)
+    public static FluidWorld Create(Vector2 gravity, int threads = 1, int maxParticles = 4000, bool vectors = true)
     {
         FluidWorldDef def = FluidWorldDef.Default();
         def.Gravity = gravity;
@@ -17,6 +17,7 @@ internal static class SimulationWorlds
         def.BoundsMax = new Vector2(5f, 5f);
         def.ThreadCount = threads;
         def.MaxParticles = maxParticles;
+        def.UseVectors = vectors;
         return new FluidWorld(def);
     }
 

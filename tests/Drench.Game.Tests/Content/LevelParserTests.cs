@@ -122,6 +122,7 @@ public sealed class LevelParserTests
     [InlineData(1, "segment end 7 0\ntime soon", 2, "'time' needs one number of seconds")]
     [InlineData(12, "release\ngoal \"late\"", 13, "'goal' after the 'solution' block")]
     [InlineData(8, "player e at 2 -4.5\nplayer f at 3 -4.5", 9, "player 'f': a level has one player's character ('e' is the first)")]
+    [InlineData(5, "exit out pipe p at 0.8 0.15 dir north", 5, "exit 'out' is 0.814 from exit 'in', closer than 0.84: a hose head taking one would touch both")]
     public void A_malformed_file_names_the_file_the_line_and_what_is_wrong(int line, string replacement, int errorLine, string message)
     {
         var result = LevelParser.Parse(FILE, Text(line, replacement));
@@ -140,6 +141,7 @@ public sealed class LevelParserTests
     [InlineData(8, "cloud e at 0 -5 size 1 1")]
     [InlineData(3, "pipe p from 0 0 to 1 0\npipe q from 5 5 to 6 5")]
     [InlineData(7, "hose h exit out head 1.4 -0.6\nexit near pipe p at 0.5 0 dir north")]
+    [InlineData(5, "exit out pipe p at 0.8 0.15 dir north")]
     public void Without_the_layout_checks_a_level_the_checks_refuse_is_read_as_written(int line, string replacement)
     {
         string text = Text(line, replacement);

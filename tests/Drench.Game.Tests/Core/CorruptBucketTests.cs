@@ -1,4 +1,5 @@
 using Drench.Engine;
+using TQCore.SaveData;
 using TQCore.Utils;
 
 namespace Drench.Game.Tests.Core;
@@ -34,6 +35,7 @@ public class CorruptBucketTests
             ("gzip of non-JSON", "{\"compressed\":true, \"data\":\"" + Compression.CompressStringGZip("hello") + "\"}"),
             ("gzip of a list", "{\"compressed\":true, \"data\":\"" + Compression.CompressStringGZip("[]") + "\"}"),
             ("deep nesting", new string('[', 50_000)),
+            ("unpacks past the cap", "{\"compressed\":true, \"data\":\"" + Compression.CompressStringGZip("{\"a\":\"" + new string(' ', BucketBase.MAX_UNPACKED_BYTES) + "\"}") + "\"}"),
         };
         for (int cut = 1; cut < good.Length; cut += 7)
             rows.Add(($"truncated at {cut}", good[..cut]));
@@ -58,7 +60,7 @@ public class CorruptBucketTests
 
     [Theory]
     [MemberData(nameof(CorruptEntries))]
-    public void ACorruptBucketStartsEmptyWithAnErrorAndKeepsItsTextUntilNewDataIsSaved(string what, string entry)
+    public void ACorruptBucketStartsEmptyWithAnError_AndItsTextIsKeptAside(string what, string entry)
     {
         var prefs = Prefs(entry);
         prefs.SetString("Audio", AudioRecord());
@@ -71,6 +73,7 @@ public class CorruptBucketTests
         Assert.False(bucket.NeedsSaveToDisk);
         Assert.Contains(host.Log.Messages(LogLevel.Error), m => m.Contains("\"BUCKET_USE_STATS\" could not be read"));
         Assert.False(store.GetBool("MUSIC_ENABLED", null, true));
+        Assert.Equal(new[] { "BUCKET_USE_STATS" }, prefs.SetAsideKeys);
 
         store.SetBool("SFX_ENABLED", null, false);
         store.Save();

@@ -250,6 +250,31 @@ public class SaveDataStoreTests
         Assert.Equal(0, host.Log.ErrorCount);
     }
 
+    [Theory]
+    [InlineData("\"five\"", "\"five\"")]
+    [InlineData("3.7", "3.7")]
+    [InlineData("1e30", "1E+30")]
+    [InlineData("null", "null")]
+    [InlineData("[]", "[]")]
+    public void StoredLevelsThatAreNotWholeNumbersAreLoggedOnceAndReadAsTheDefault(string stored, string shown)
+    {
+        var prefs = new MemoryPreferenceStorage();
+        prefs.SetString("BUCKET_GAMEPLAYSUBMODULE", "{\"progress_manager_level\":" + stored + ", \"simple_bank_money\":[1]}");
+        using var host = new HeadlessHost(prefs, CallbackErrorMode.Log);
+        var store = CoreTestKit.NewStore();
+
+        Assert.Equal(1, store.GetInt("progress_manager_level", null, 1));
+        Assert.Equal(1, store.GetInt("progress_manager_level", null, 1));
+        Assert.Equal(2f, store.GetFloat("simple_bank_money", null, 2f));
+
+        var errors = host.Log.Messages(LogLevel.Error).ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Contains("\"progress_manager_level\" holds", errors[0]);
+        Assert.Contains("not a whole number; 1 is used instead", errors[0]);
+        Assert.Contains($"holds {shown},", errors[0], StringComparison.OrdinalIgnoreCase);
+        Assert.Contains("\"simple_bank_money\" holds [1], which is not a number", errors[1]);
+    }
+
     [Fact]
     public void ListsAreTheCallersOwnCopiesAndBadDocumentsReadEmpty()
     {

@@ -9,12 +9,13 @@ public class BucketFuzzTests
     [Fact]
     public void ADamagedBucketStartsEmptyAloneAndKeepsItsTextUntilItIsSavedAgain()
     {
-        var report = FuzzRunner.Run(new BucketCampaign(MutationLimits.Short, bootEvery: 23), baseSeed: 1, cases: 360);
+        var report = FuzzRunner.Run(new BucketCampaign(MutationLimits.Short, bootEvery: 23), baseSeed: 1, cases: BucketCampaign.SHORT_CASES);
 
         FuzzAssert.NoFailures(report);
-        FuzzAssert.Reached(report, [], "undecodable, starts empty", "still decodes, loaded", "undecodable, starts empty, game booted");
-        // Every layer of the record met every kind that applies to it (36 pairs).
-        Assert.Equal(36, report.CasesByKind.Count);
+        FuzzAssert.Reached(report, PlantedValue.ALL.Select(v => $"Planted/{v.Name}"),
+            "undecodable, starts empty", "still decodes, loaded", "undecodable, starts empty, game booted", "planted, loaded", "planted, loaded, level played");
+        // Every layer of the record met every kind that applies to it (36 pairs), and every planted value came.
+        Assert.Equal(36 + PlantedValue.ALL.Length, report.CasesByKind.Count);
     }
 
     [Fact]

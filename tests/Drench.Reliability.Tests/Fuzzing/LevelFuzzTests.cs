@@ -9,7 +9,7 @@ public class LevelFuzzTests
     {
         var campaign = new LevelCampaign(MutationLimits.Short, bootEvery: 8);
 
-        var report = FuzzRunner.Run(campaign, baseSeed: 1, cases: 270);
+        var report = FuzzRunner.Run(campaign, baseSeed: 1, cases: LevelCampaign.SHORT_CASES);
 
         FuzzAssert.NoFailures(report);
         FuzzAssert.Reached(report, [LevelCampaign.MISSING], "game ran: errors", "game ran: still sound", "game ran: missing", "parsed: errors");

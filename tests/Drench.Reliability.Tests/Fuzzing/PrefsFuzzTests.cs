@@ -9,7 +9,7 @@ public class PrefsFuzzTests
     [Fact]
     public void DamagedPreferenceFilesOpenReportAreKeptAsideAndLoseNoReadableEntry()
     {
-        var report = FuzzRunner.Run(new PrefsCampaign(MutationLimits.Short, bootEvery: 29), baseSeed: 1, cases: 450);
+        var report = FuzzRunner.Run(new PrefsCampaign(MutationLimits.Short, bootEvery: 29), baseSeed: 1, cases: PrefsCampaign.SHORT_CASES);
 
         FuzzAssert.NoFailures(report);
         FuzzAssert.Reached(report,

@@ -5,8 +5,8 @@ using TQUserInterface;
 namespace Drench.Reliability.Tests.Harness;
 
 /// <summary>
-/// Plays the headless game with the game's <see cref="ScriptedPlayer"/>, one frame at a time
-/// through the pointer queue, and calls a hook after every frame, for watchers that look between frames.
+/// Plays the headless game with the game's <see cref="ScriptedPlayer"/> in the host's frame loop,
+/// one frame at a time, and calls a hook after every frame, for watchers that look between frames.
 /// </summary>
 internal sealed class Autoplay
 {
@@ -21,6 +21,7 @@ internal sealed class Autoplay
     {
         m_host = host;
         m_player = player;
+        host.Add(player);
         m_afterFrame = afterFrame ?? (() => { });
     }
 
@@ -76,8 +77,6 @@ internal sealed class Autoplay
     {
         for (int i = 0; i < maxFrames && !condition(); i++)
         {
-            if (m_player.NextEvent(m_host.FrameTime) is { } e)
-                m_host.World.Pointer.Queue(e);
             m_host.Step();
             Frames++;
             m_afterFrame();

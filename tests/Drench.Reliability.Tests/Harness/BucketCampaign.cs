@@ -10,10 +10,17 @@ namespace Drench.Reliability.Tests.Harness;
 /// the store loads without throwing; the other buckets keep all their values; the damaged bucket
 /// holds what its record still decodes to or, when it decodes to nothing, starts empty with an error
 /// in the log naming it; reading any key throws nothing; saving the other buckets leaves the damaged
-/// text as it was; and saving the damaged bucket with new data replaces it with a record that loads.
+/// text as it was; an undecodable text is kept aside in a copy of its entry (reported) before saving
+/// the damaged bucket with new data replaces it with a record that loads.
+/// Besides the damage, some cases plant a well-formed value out of its reader's range (see
+/// <see cref="PlantedValue"/>) in one entry: the file loads without an error, the entry holds the
+/// value, every read throws nothing, and on boot cases the game starts and a level is played.
 /// </summary>
 internal sealed class BucketCampaign : IFuzzCampaign
 {
+    /// <summary>The cases of the test suite's run.</summary>
+    public const int SHORT_CASES = 360;
+
     private static readonly MutationKind[] s_byteKinds =
         [MutationKind.Truncate, MutationKind.BitFlip, MutationKind.ByteInsert, MutationKind.ByteDelete, MutationKind.RandomBytes];
 
@@ -42,9 +49,15 @@ internal sealed class BucketCampaign : IFuzzCampaign
 
     public MutationLimits Limits => m_limits;
 
+    public int ShortCases => SHORT_CASES;
+
     public FuzzCaseResult Run(int seed)
     {
-        var (target, kind) = FuzzRunner.KindOf(seed, s_kinds);
+        // Consecutive seeds walk through the damage kinds, then through the planted values.
+        int slot = (int)((uint)seed % (uint)(s_kinds.Length + PlantedValue.ALL.Length));
+        if (slot >= s_kinds.Length)
+            return RunPlanted(seed, PlantedValue.ALL[slot - s_kinds.Length]);
+        var (target, kind) = s_kinds[slot];
         var random = new Random(seed);
         var bucketKeys = m_fixture.Records.Keys.ToList();
         string bucketKey = bucketKeys[random.Next(bucketKeys.Count)];
@@ -75,6 +88,68 @@ internal sealed class BucketCampaign : IFuzzCampaign
             problem = $"threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}";
         }
         return new FuzzCaseResult(label, what, outcome, problem);
+    }
+
+    private FuzzCaseResult RunPlanted(int seed, PlantedValue planted)
+    {
+        var random = new Random(seed);
+        var bucketKeys = m_fixture.Records.Keys.ToList();
+        string bucketKey = bucketKeys[random.Next(bucketKeys.Count)];
+        var keys = m_fixture.KeysByBucket[bucketKey];
+        string key = keys[random.Next(keys.Count)];
+        string what = $"{key} of bucket {bucketKey} holds {planted.Name}";
+        string outcome = "harness fault";
+        string? problem;
+        using var folder = new TempFolder("fuzz-planted");
+        try
+        {
+            problem = CheckPlanted(folder.Path, bucketKey, key, planted, out outcome);
+            if (problem is null && GameBoot.IsBootCase(seed, m_bootEvery))
+            {
+                problem = GameBoot.CheckPlay(data =>
+                {
+                    File.Copy(Path.Combine(folder.Path, FilePreferenceStorage.FILE_NAME), Path.Combine(data, FilePreferenceStorage.FILE_NAME));
+                });
+                outcome += ", level played";
+            }
+        }
+        catch (Exception ex)
+        {
+            problem = $"threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}";
+        }
+        return new FuzzCaseResult($"Planted/{planted.Name}", what, outcome, problem);
+    }
+
+    /// <summary>Null when the good file with <paramref name="planted"/> stored under <paramref name="key"/> loads cleanly and holds it.</summary>
+    private string? CheckPlanted(string dataFolder, string bucketKey, string key, PlantedValue planted, out string outcome)
+    {
+        outcome = "rule broken before the load";
+        var noReports = new List<string>();
+        File.WriteAllBytes(Path.Combine(dataFolder, FilePreferenceStorage.FILE_NAME), m_fixture.File);
+        string table;
+        var writer = new FilePreferenceStorage(dataFolder, noReports.Add);
+        using (new HeadlessHost(writer, CallbackErrorMode.Log))
+        {
+            var store = GameBuckets.NewStore();
+            planted.Plant(store, key);
+            table = BucketFixture.Encode(store.GetBucket(bucketKey)!.GetData());
+            store.Save();
+        }
+
+        using (var host = new HeadlessHost(new FilePreferenceStorage(dataFolder, noReports.Add), CallbackErrorMode.Log))
+        {
+            var store = GameBuckets.NewStore();
+            if (host.Log.ErrorCount > 0)
+                return "a well-formed file logged errors on loading: " + string.Join(" | ", host.Log.Messages(LogLevel.Error));
+            // A value written in one form may come back in another (an int32 minimum as an int64), so compare as text.
+            if (BucketFixture.Encode(store.GetBucket(bucketKey)!.GetData()) != table)
+                return "the bucket does not hold the planted value after a load";
+            if (OthersDiffer(store, bucketKey) is { } other)
+                return other;
+            ReadEveryKey(store);
+        }
+        outcome = "planted, loaded";
+        return noReports.Count == 0 ? null : "prefs.json itself was reported: " + string.Join(" | ", noReports);
     }
 
     private string Damage(BucketTarget target, MutationKind kind, Random random, string record, out string what)
@@ -169,7 +244,28 @@ internal sealed class BucketCampaign : IFuzzCampaign
             if (OthersDiffer(store, bucketKey) is { } other)
                 return "after saving: " + other;
         }
-        return noReports.Count == 0 ? null : "prefs.json itself was reported: " + string.Join(" | ", noReports);
+        if (expected is not null)
+            return noReports.Count == 0 ? null : "prefs.json itself was reported: " + string.Join(" | ", noReports);
+        if (noReports.Count == 0 || noReports.Any(r => !r.Contains($"\"{bucketKey}\"") || !r.Contains("A copy of it was kept as")))
+            return "the undecodable bucket's text was not reported as kept aside: " + string.Join(" | ", noReports);
+        return CopiesDiffer(dataFolder, bucketKey, stored);
+    }
+
+    /// <summary>Null when every copy set aside in the folder holds exactly the damaged entry.</summary>
+    private static string? CopiesDiffer(string dataFolder, string bucketKey, string stored)
+    {
+        var copies = Directory.GetFiles(dataFolder, FilePreferenceStorage.FILE_NAME + FilePreferenceStorage.CORRUPT_SUFFIX + "*");
+        if (copies.Length == 0)
+            return "no copy of the undecodable bucket was kept";
+        foreach (string copy in copies)
+        {
+            using var reader = new TempFolder("fuzz-bucket-copy");
+            File.Copy(copy, Path.Combine(reader.Path, FilePreferenceStorage.FILE_NAME));
+            var kept = new FilePreferenceStorage(reader.Path, _ => { });
+            if (kept.GetString(bucketKey, "\u0001absent") != stored)
+                return $"the copy {Path.GetFileName(copy)} does not hold the damaged text";
+        }
+        return null;
     }
 
     /// <summary>

@@ -40,6 +40,31 @@ internal static class GameBoot
         }
     }
 
+    /// <summary>
+    /// Null when the game boots on the prefs.json that <paramref name="prepare"/> puts into a fresh
+    /// data folder and is played as a player plays it: the start screen's play button, a level that
+    /// comes up, takes its recorded solution and ends (won or lost), the level-complete screen's
+    /// button, and a level coming up after it. Else what went wrong.
+    /// </summary>
+    public static string? CheckPlay(Action<string> prepare)
+    {
+        using var folder = new TempFolder("fuzz-play");
+        prepare(folder.Path);
+        try
+        {
+            using var host = new HeadlessHost(new FilePreferenceStorage(folder.Path, _ => { }), CallbackErrorMode.Throw);
+            var autoplay = Autoplay.Boot(host);
+            autoplay.PressPlay();
+            if (!autoplay.PlayLevel())
+                return "no level came up behind the start screen, or it never ended";
+            return autoplay.WaitForLevel() ? null : "after the level ended no level came up again";
+        }
+        catch (Exception ex)
+        {
+            return $"the game threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}";
+        }
+    }
+
     /// <summary>True for the cases of a campaign that also boot the game: every <paramref name="every"/>-th seed (none for 0).</summary>
     public static bool IsBootCase(int seed, int every) => every > 0 && (uint)seed % (uint)every == 0;
 

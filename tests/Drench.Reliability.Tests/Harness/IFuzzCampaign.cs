@@ -9,6 +9,9 @@ internal interface IFuzzCampaign
     /// <summary>The sizes the campaign damages with; a replay needs the same ones.</summary>
     MutationLimits Limits { get; }
 
+    /// <summary>How many cases the test suite runs (and the tool's <c>--short</c> without <c>--cases</c>).</summary>
+    int ShortCases { get; }
+
     /// <summary>
     /// Runs the case of <paramref name="seed"/>: damages the input, feeds it to the game code and
     /// checks the rules. Exceptions from the code under test are caught and reported as the problem.

@@ -12,6 +12,9 @@ namespace Drench.Reliability.Tests.Harness;
 /// </summary>
 internal sealed class LevelCampaign : IFuzzCampaign
 {
+    /// <summary>The cases of the test suite's run.</summary>
+    public const int SHORT_CASES = 270;
+
     public const string MISSING = "Missing";
 
     /// <summary>The level the game builds first on a fresh start, whose file each case replaces.</summary>
@@ -40,6 +43,8 @@ internal sealed class LevelCampaign : IFuzzCampaign
     public string Name => "levels";
 
     public MutationLimits Limits => m_limits;
+
+    public int ShortCases => SHORT_CASES;
 
     /// <summary>The shipped level files the cases start from.</summary>
     public IReadOnlyList<string> Shipped => m_shipped;

@@ -4,13 +4,16 @@ namespace Drench.Reliability.Tests.Harness;
 
 /// <summary>
 /// Damaged prefs.json files. For each: the storage opens without throwing; a file it cannot fully
-/// use is reported (naming the file) and moved aside byte for byte, never deleted; every entry the
+/// use is reported (naming the file and its copy) and set aside byte for byte, never deleted; every entry the
 /// reference reading finds intact is kept with its exact value and nothing else of the original is;
 /// a sound file is left alone; and the next save writes a file that opens cleanly with all of it.
 /// Some cases also boot the whole game on the damaged file.
 /// </summary>
 internal sealed class PrefsCampaign : IFuzzCampaign
 {
+    /// <summary>The cases of the test suite's run.</summary>
+    public const int SHORT_CASES = 450;
+
     /// <summary>The two inputs that need no mutation; consecutive seeds walk through them along with the mutation kinds.</summary>
     public const string MISSING = "Missing";
     public const string EMPTY = "Empty";
@@ -31,6 +34,8 @@ internal sealed class PrefsCampaign : IFuzzCampaign
     public string Name => "prefs";
 
     public MutationLimits Limits => m_limits;
+
+    public int ShortCases => SHORT_CASES;
 
     public FuzzCaseResult Run(int seed)
     {
@@ -99,10 +104,10 @@ internal sealed class PrefsCampaign : IFuzzCampaign
         bool setAside = oracle?.NeedsSetAside ?? false;
         if (setAside)
         {
-            if (reported.Count == 0 || !reported[0].Contains(path) || !reported[0].Contains("moved to"))
-                return $"expected a report naming {path} and where it was moved (reference reading: {oracle!.Unusable ?? $"{oracle.Bad.Count} bad members"}); got: {string.Join(" | ", reported)}";
             if (aside.Length != 1)
                 return $"expected the damaged file moved aside once, found {aside.Length} files set aside";
+            if (reported.Count == 0 || !reported[0].Contains(path) || !reported[0].Contains(aside[0]))
+                return $"expected a report naming {path} and where it was set aside (reference reading: {oracle!.Unusable ?? $"{oracle.Bad.Count} bad members"}); got: {string.Join(" | ", reported)}";
             if (!File.ReadAllBytes(aside[0]).AsSpan().SequenceEqual(bytes))
                 return "the file set aside is not byte-identical to the damaged file";
         }

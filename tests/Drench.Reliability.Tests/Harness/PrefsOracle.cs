@@ -1,3 +1,4 @@
+using Drench.Engine;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -8,11 +9,14 @@ namespace Drench.Reliability.Tests.Harness;
 /// A reference reading of a prefs.json text, written apart from the storage with a forward-only
 /// token reader: whether the file is usable at all, which entries are intact (first occurrence of
 /// a name, a well-formed <c>{"int"|"float"|"string": value}</c>), and whether anything in it is bad.
-/// The fuzz campaign holds the storage to what this reading finds.
+/// The fuzz campaign holds the storage to what this reading finds. It applies the storage's size
+/// caps: a file over the file cap is unusable, a name or string over the entry cap is malformed.
 /// </summary>
 internal sealed class PrefsOracle
 {
     private static readonly UTF8Encoding s_strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static readonly int s_maxChars = PreferenceLimits.Default.MaxEntryChars;
 
     private PrefsOracle()
     {
@@ -47,6 +51,8 @@ internal sealed class PrefsOracle
         var span = bytes.AsSpan();
         if (span.Length == 0)
             return "empty";
+        if (span.Length > PreferenceLimits.Default.MaxFileBytes)
+            return "over the file size cap";
         if (span.StartsWith(Encoding.UTF8.Preamble))
             span = span[Encoding.UTF8.Preamble.Length..];
         try
@@ -72,6 +78,8 @@ internal sealed class PrefsOracle
                 string? name = TryGetString(ref reader);
                 reader.Read();
                 object? value = ReadEntry(ref reader);
+                if (name?.Length > s_maxChars || (value is string text && text.Length > s_maxChars))
+                    value = null;
                 if (name is null || value is null || Intact.ContainsKey(name))
                     Bad.Add(name ?? "(a name that is not valid UTF-16)");
                 else

@@ -12,12 +12,12 @@ public static class GameCues
 {
     public const int SAMPLE_RATE = ToneSynthesiser.SAMPLE_RATE;
 
-    /// <summary>Two seconds of hiss and gurgle: noise around 900 Hz whose loudness wobbles as water does.</summary>
+    /// <summary>Two seconds of hiss and gurgle: bright noise around 2 kHz whose loudness wobbles as water does, over a low rumble.</summary>
     public static AudioClip WaterRush()
     {
-        var hiss = NoiseSynthesiser.Filtered(2.2f, 11, t => 900f + 500f * MathF.Sin(2f * MathF.PI * 1.5f * t),
+        var hiss = NoiseSynthesiser.Filtered(2.2f, 11, t => 2000f + 800f * MathF.Sin(2f * MathF.PI * 1.5f * t),
             t => 0.75f + 0.25f * MathF.Sin(2f * MathF.PI * 3.7f * t) * MathF.Sin(2f * MathF.PI * 0.9f * t));
-        var body = NoiseSynthesiser.Filtered(2.2f, 12, _ => 220f, _ => 2.2f);
+        var body = NoiseSynthesiser.Filtered(2.2f, 12, _ => 220f, _ => 1.2f);
         NoiseSynthesiser.MixInto(hiss, body);
         return NoiseSynthesiser.Clip("WaterRush", NoiseSynthesiser.Normalised(NoiseSynthesiser.Looped(hiss, 0.2f), 0.6f));
     }

@@ -10,11 +10,11 @@ namespace Drench.Game.Content.Levels;
 /// Plays the game as a person would, through the pointer alone: presses the start screen's play
 /// button, plays the recorded steps of each level that comes up, and presses the level-complete
 /// screen's button to go on (to the next level after a win, to the same one after a loss), and the
-/// "every level done" screen's button to go on with the loop. Each
-/// press waits until its screen has settled. Call <see cref="NextEvent"/> once before each frame
-/// with that frame's time.
+/// "every level done" screen's button to go on with the loop. Each press waits until its screen has
+/// settled. Added to a host it plays along with the frame loop; otherwise call
+/// <see cref="NextEvent"/> once before each frame with that frame's time.
 /// </summary>
-public sealed class ScriptedPlayer
+public sealed class ScriptedPlayer : IFrameDriver
 {
     /// <summary>Seconds a screen or a level is left to settle before the player acts on it.</summary>
     public const float SETTLE_SECONDS = 0.6f;
@@ -46,6 +46,19 @@ public sealed class ScriptedPlayer
 
     /// <summary>Level-complete screens left through the failed form's button.</summary>
     public int LevelsLost { get; private set; }
+
+    /// <summary>It plays on until the run is ended by something else.</summary>
+    public bool IsDone => false;
+
+    public void BeforeStep(World world, PlatformInput input, float frameTime)
+    {
+        if (NextEvent(frameTime) is { } e)
+            input.PointerEvents.Add(e);
+    }
+
+    public void AfterPresent(World world, IHostPlatform platform)
+    {
+    }
 
     /// <summary>The pointer event of the coming frame of <paramref name="dt"/> seconds, or null when the finger rests.</summary>
     public PointerEvent? NextEvent(float dt)

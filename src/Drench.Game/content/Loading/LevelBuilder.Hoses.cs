@@ -28,7 +28,8 @@ internal static partial class LevelBuilder
         body.OutlineWidth = 0.05f;
         body.CornerRadius = 0.12f;
         var inner = def.Size - new Vector2(0.16f);
-        var water = new Vector2(inner.X, inner.Y * 0.7f);
+        // The water stands as high as the tank pushes: a stronger tank is a fuller one.
+        var water = new Vector2(inner.X, inner.Y * TankFill(def.Pressure));
         Part(go.Transform, "Water", ShapeKind.Rectangle, new Vector2(0f, (water.Y - inner.Y) * 0.5f), water, LevelPalette.TankWater, LevelPalette.ORDER_CONTAINER + 1);
 
         // One dot per m/s of pressure, so tanks can be told apart at a glance.
@@ -42,6 +43,9 @@ internal static partial class LevelBuilder
         }
         return go;
     }
+
+    /// <summary>Share of a tank's inside its water fills: from a fifth at the weakest pressure to nine tenths at the strongest.</summary>
+    internal static float TankFill(float pressure) => 0.2f + 0.7f * Math.Clamp(pressure / LevelParser.MAX_PRESSURE, 0f, 1f);
 
     /// <summary>
     /// A hose: the base object carries the rope, its length cursor and the <see cref="PipeConector"/>;
@@ -90,6 +94,13 @@ internal static partial class LevelBuilder
         hose.m_head = head;
         hose.m_emitterB = water;
         hose.m_smokeParticle = smoke;
+
+        // The hose is opaque: marks over it show the water running to its head.
+        var flow = go.AddComponent<FlowMarks>();
+        flow.m_markSize = ROPE_RADIUS * 1.6f;
+        flow.m_sortingOrder = LevelPalette.ORDER_PIPE + 3;
+        // On the pale hose the deep tank blue reads better than the pale marks of the pipes.
+        flow.m_colour = LevelPalette.TankWater;
     }
 
     /// <summary>The head's drawing, with the three states the hose plays on it.</summary>

@@ -38,6 +38,12 @@ internal static partial class LevelBuilder
             shape.OutlineWidth = 0.04f;
         }
         go.AddComponent<Pipe>();
+        // The pipe hides its water: marks along its centre line show it running to the opening that lets it out.
+        var flow = go.AddComponent<FlowMarks>();
+        flow.m_path = def.Path.Select(p => p - origin).ToArray();
+        flow.m_markSize = def.Width * 0.45f;
+        flow.m_sortingOrder = LevelPalette.ORDER_PIPE + 1;
+        flow.m_colour = LevelPalette.FlowMark;
         return go;
     }
 

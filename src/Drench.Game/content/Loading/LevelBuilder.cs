@@ -34,11 +34,12 @@ internal static partial class LevelBuilder
             var container = hose.Container is not null ? containers[hose.Container] : null;
             BuildHose(container != null ? container.Transform : root.Transform, hose, container);
         }
-        var pipes = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        var pipes = new Dictionary<string, (GameObject Go, PipeDef Def)>(StringComparer.Ordinal);
         foreach (var pipe in level.Pipes)
-            pipes[pipe.Name] = BuildPipe(root.Transform, pipe);
+            pipes[pipe.Name] = (BuildPipe(root.Transform, pipe), pipe);
+        var joints = ExitsByCell(level);
         foreach (var exit in level.Exits)
-            BuildExit(pipes[exit.Pipe], level.Pipes.First(p => p.Name == exit.Pipe), exit, IsJoint(level, exit));
+            BuildExit(pipes[exit.Pipe].Go, pipes[exit.Pipe].Def, exit, IsJoint(joints, exit));
         foreach (var character in level.Characters)
             BuildCharacter(root.Transform, character);
         foreach (var decor in level.Decor)
@@ -88,9 +89,36 @@ internal static partial class LevelBuilder
     /// True for an opening that meets another pipe's opening facing back at it: the probe will join
     /// the two, so the pair is a passage and is drawn without a mouth.
     /// </summary>
-    private static bool IsJoint(LevelDefinition level, ExitDef exit) =>
-        level.Exits.Any(other => other.Pipe != exit.Pipe && Vector2.Distance(other.Position, exit.Position) < JOINT_DISTANCE
-            && PipeGeometry.Facing(other.Direction) == -PipeGeometry.Facing(exit.Direction));
+    private static bool IsJoint(Dictionary<(int, int), List<ExitDef>> byCell, ExitDef exit)
+    {
+        var (cx, cy) = CellOf(exit.Position);
+        for (int x = cx - 1; x <= cx + 1; x++)
+            for (int y = cy - 1; y <= cy + 1; y++)
+                if (byCell.TryGetValue((x, y), out var near))
+                    foreach (var other in near)
+                        if (other.Pipe != exit.Pipe && Vector2.Distance(other.Position, exit.Position) < JOINT_DISTANCE
+                            && PipeGeometry.Facing(other.Direction) == -PipeGeometry.Facing(exit.Direction))
+                            return true;
+        return false;
+    }
+
+    /// <summary>The openings by grid cell of <see cref="JOINT_DISTANCE"/>, so finding an opening's partner looks at its neighbours only.</summary>
+    private static Dictionary<(int, int), List<ExitDef>> ExitsByCell(LevelDefinition level)
+    {
+        var byCell = new Dictionary<(int, int), List<ExitDef>>();
+        foreach (var exit in level.Exits)
+        {
+            var cell = CellOf(exit.Position);
+            if (!byCell.TryGetValue(cell, out var list))
+                byCell[cell] = list = new List<ExitDef>();
+            list.Add(exit);
+        }
+        return byCell;
+    }
+
+    private static (int, int) CellOf(Vector2 p) =>
+        ((int)Math.Clamp(MathF.Floor(p.X / JOINT_DISTANCE), int.MinValue / 2, int.MaxValue / 2),
+         (int)Math.Clamp(MathF.Floor(p.Y / JOINT_DISTANCE), int.MinValue / 2, int.MaxValue / 2));
 
     /// <summary>How close two facing openings must be to be drawn as one joint.</summary>
     public const float JOINT_DISTANCE = 0.1f;

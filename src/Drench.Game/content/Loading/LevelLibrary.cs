@@ -46,6 +46,8 @@ public sealed class LevelLibrary
             library.m_results[name] = result;
             foreach (var error in result.Errors)
                 Report(world, "Levels: " + error);
+            if (result.MoreErrors > 0)
+                Report(world, "Levels: " + result.MoreErrorsLine());
             world.Scenes.Register(name, _ => library.BuildScene(name));
         }
         foreach (string name in expected ?? Array.Empty<string>())

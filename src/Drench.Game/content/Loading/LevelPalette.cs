@@ -19,6 +19,9 @@ internal static class LevelPalette
     public static readonly Color Hose = Color.FromBytes(236, 176, 40);
     public static readonly Color HoseEdge = Color.FromBytes(120, 84, 20);
     public static readonly Color Water = new(0.25f, 0.6f, 1f, 0.9f);
+
+    /// <summary>The marks of water running inside pipes and hoses: the water's blue, a little paler so it shows on the dark pipes.</summary>
+    public static readonly Color FlowMark = Color.FromBytes(120, 196, 255);
     public static readonly Color Skin = Color.FromBytes(246, 206, 170);
     public static readonly Color EnemyShirt = Color.FromBytes(210, 60, 50);
     public static readonly Color EnemyTrousers = Color.FromBytes(70, 50, 60);

@@ -20,10 +20,17 @@ public sealed partial class LevelParser
     private const float MOUTH_PROBE = 0.02f;
 
     /// <summary>Radius around a pipe hose's start in which it looks for its opening, plus an opening's trigger radius.</summary>
-    public const float START_CLEARANCE = 0.7f;
+    public const float START_CLEARANCE = PipeConector.START_SEARCH_RADIUS + LevelBuilder.EXIT_TRIGGER_RADIUS;
 
     /// <summary>How far off its container's box a container hose's base may lie.</summary>
     public const float HOSE_BASE_TOLERANCE = 0.3f;
+
+    /// <summary>
+    /// Closest two free openings may be, centre to centre: a head touches an opening when its trigger
+    /// meets the opening's, so a head between two openings nearer than twice that reach touches both
+    /// in the same step (about 0.84 m).
+    /// </summary>
+    public const float MIN_OPENING_GAP = 2f * (LevelBuilder.HEAD_RADIUS + LevelBuilder.EXIT_TRIGGER_RADIUS);
 
     /// <summary>Half-width and height of the box a standing character fills, for the decoration check.</summary>
     internal static readonly Vector2 CHARACTER_EXTENT = new(0.45f, 1.35f);
@@ -61,6 +68,9 @@ public sealed partial class LevelParser
         var hoseStarts = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < m_level.Hoses.Count; i++)
             m_level.Hoses[i] = CheckHose(m_level.Hoses[i], exits, containers, hoseStarts);
+
+        if (m_options.CheckLayout)
+            CheckOpeningGaps(hoseStarts);
 
         var players = m_level.Characters.Where(c => c.Kind == CharacterKind.Player).ToList();
         if (players.Count > 1)
@@ -105,6 +115,28 @@ public sealed partial class LevelParser
             ErrorAt(hose.Name, $"{what}: its head starts {Show(reach)} from its base, more than twice the rope's length {Show(length)} (it would be stuck)");
         return hose with { Base = basePoint, RestLength = length };
     }
+
+    // Openings a head can take; a pair joined to each other (facing back within the neighbour probe)
+    // is a passage, never free. Pairs the hose-start check already reported are not reported twice.
+    private void CheckOpeningGaps(Dictionary<string, string> hoseStarts)
+    {
+        var free = m_level.Exits.Where(e => !m_level.Exits.Any(other => IsPartner(e, other))).ToList();
+        for (int i = 0; i < free.Count; i++)
+        {
+            for (int j = i + 1; j < free.Count; j++)
+            {
+                var (a, b) = (free[i], free[j]);
+                float gap = Vector2.Distance(a.Position, b.Position);
+                bool reported = gap < START_CLEARANCE && (hoseStarts.ContainsKey(a.Name) || hoseStarts.ContainsKey(b.Name));
+                if (gap < MIN_OPENING_GAP && !reported)
+                    ErrorAt(b.Name, $"exit '{b.Name}' is {Show(gap)} from exit '{a.Name}', closer than {Show(MIN_OPENING_GAP)}: a hose head taking one would touch both; move them apart");
+            }
+        }
+    }
+
+    private static bool IsPartner(ExitDef exit, ExitDef other) =>
+        other.Pipe != exit.Pipe && PipeGeometry.Facing(other.Direction) == -PipeGeometry.Facing(exit.Direction)
+        && Vector2.Distance(other.Position, exit.Position) < PipeExit.PROBE_LENGTH;
 
     private void CheckDecor()
     {

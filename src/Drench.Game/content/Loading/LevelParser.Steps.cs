@@ -33,9 +33,9 @@ public sealed partial class LevelParser
         if (m_block is null)
             return;
         if (m_block.Count == 0)
-            m_errors.Add(new LevelError(m_file, m_blockLine, $"the '{m_blockName}' block has no steps"));
+            AddError(new LevelError(m_file, m_blockLine, $"the '{m_blockName}' block has no steps"));
         if (m_pointerDown)
-            m_errors.Add(new LevelError(m_file, m_pressLine, $"the '{m_blockName}' block ends with the pointer still down after this press (add 'release')"));
+            AddError(new LevelError(m_file, m_pressLine, $"the '{m_blockName}' block ends with the pointer still down after this press (add 'release')"));
         m_pointerDown = false;
     }
 
@@ -51,6 +51,7 @@ public sealed partial class LevelParser
             _ => Wait(tokens),
         };
         m_block.Add(step);
+        CountStep();
     }
 
     private SolutionStep Press(List<string> tokens)

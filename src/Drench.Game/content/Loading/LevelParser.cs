@@ -8,7 +8,9 @@ namespace Drench.Game.Content.Loading;
 /// <c>name "..."</c> and <c>goal "..."</c> line holds quoted text, a <c>time</c> line the seconds the level
 /// may take after the last move. A <c>solution</c> or <c>mistake</c> line starts a block of pointer steps (<c>press x y</c>,
 /// <c>drag x y [seconds s]</c>, <c>release</c>, <c>wait s</c>). Every problem is reported with the
-/// file, the line and what is wrong; the level is given only when there is none.
+/// file, the line and what is wrong (the first <see cref="MAX_LISTED_ERRORS"/> listed, the rest
+/// counted); the level is given only when there is none. A level has caps on its size, its objects,
+/// pipes and steps; past one, reading stops at that line.
 /// </summary>
 public sealed partial class LevelParser
 {
@@ -39,17 +41,22 @@ public sealed partial class LevelParser
     internal static LevelParseResult Parse(string file, string text, LevelParseOptions options)
     {
         var parser = new LevelParser(file, options);
-        parser.ReadAll(text);
-        return new LevelParseResult(parser.m_level, parser.m_errors);
+        int more = parser.ReadAll(text);
+        return new LevelParseResult(parser.m_level, parser.m_errors, more);
     }
 
-    /// <summary>Reads and parses a file; a file that cannot be read is reported as an error of that file.</summary>
+    /// <summary>
+    /// Reads and parses a file; a file that cannot be read, is no regular file or is over the size
+    /// cap is reported as an error of that file, without being opened.
+    /// </summary>
     public static LevelParseResult ParseFile(string path)
     {
         string name = System.IO.Path.GetFileName(path);
         string text;
         try
         {
+            if (RefuseToRead(path) is string refused)
+                return new LevelParseResult(null, new[] { new LevelError(name, 0, refused) });
             text = File.ReadAllText(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -59,10 +66,11 @@ public sealed partial class LevelParser
         return Parse(name, text);
     }
 
-    private void ReadAll(string text)
+    /// <summary>Reads every line (up to a cap) and checks the level; returns how many errors are not listed.</summary>
+    private int ReadAll(string text)
     {
         var lines = text.Replace("\r\n", "\n").Split('\n');
-        for (int i = 0; i < lines.Length; i++)
+        for (int i = 0; i < lines.Length && !m_overCap; i++)
         {
             m_line = i + 1;
             var tokens = Tokenise(lines[i]);
@@ -81,11 +89,14 @@ public sealed partial class LevelParser
             }
         }
         m_line = 0;
+        // A file cut short at a cap is refused already; checking the part read would only add noise.
+        if (m_overCap)
+            return TrimErrors();
         EndBlock();
         if (m_segmentLine == 0)
             m_errors.Insert(0, new LevelError(m_file, 0, "no 'segment' line: every level needs one (e.g. 'segment end 8 0')"));
         CheckLevel();
-        m_errors.Sort((a, b) => a.Line.CompareTo(b.Line));
+        return TrimErrors();
     }
 
     private static List<string> Tokenise(string line)
@@ -123,6 +134,7 @@ public sealed partial class LevelParser
         }
         if (!ReadObject(keyword, tokens))
             throw new LevelFormatException($"unknown keyword '{keyword}'");
+        CountObject(keyword);
     }
 
     private void ReadSegment(List<string> tokens)
@@ -148,8 +160,8 @@ public sealed partial class LevelParser
         return name;
     }
 
-    private void Error(string message) => m_errors.Add(new LevelError(m_file, m_line, message));
+    private void Error(string message) => AddError(new LevelError(m_file, m_line, message));
 
     private void ErrorAt(string name, string message) =>
-        m_errors.Add(new LevelError(m_file, m_lineOfName.TryGetValue(name, out int line) ? line : 0, message));
+        AddError(new LevelError(m_file, m_lineOfName.TryGetValue(name, out int line) ? line : 0, message));
 }

@@ -23,11 +23,12 @@ internal static class LevelCompleteScreenTemplate
     {
         var root = UIBuild.Root("LevelCompleteScreen");
         var screen = root.GameObject.AddComponent<LevelCompleteScreen>();
-        UIBuild.Fill(UIBuild.Element("Veil", root), UIPalette.Veil, blocksPointer: false);
+        var veil = UIBuild.Fill(UIBuild.Element("Veil", root), UIPalette.Veil, blocksPointer: false);
 
         var card = UIBuild.Element(CARD, root, UIBuild.CENTRE, new Vector2(900f, 980f), Vector2.Zero);
         AddForm(card, screen, WON_FORM, UIPalette.Win, "Level complete!", "Every enemy is soaked.", "Next level");
         AddForm(card, screen, FAILED_FORM, UIPalette.Loss, "Soaked!", "You got wet. Keep yourself dry.", "Try again");
+        CelebrationTemplate.Add(root, card, veil, root.GameObject.AddComponent<LevelCelebration>());
         AddAnimations(root.GameObject);
         return root.GameObject;
     }

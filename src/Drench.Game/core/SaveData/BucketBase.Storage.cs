@@ -13,6 +13,12 @@ public abstract partial class BucketBase
     public const string MEMBER_COMPRESSED = "compressed";
     public const string MEMBER_DATA = "data";
 
+    /// <summary>
+    /// The most a bucket's data may unpack to. Real buckets unpack to a few kilobytes; a larger one is
+    /// damaged (or hostile) and is treated like any other entry that cannot be decoded.
+    /// </summary>
+    public const int MAX_UNPACKED_BYTES = 4 * 1024 * 1024;
+
     /// <summary>Writes the bucket to its preference entry when it is marked, then clears the mark.</summary>
     public void SaveToDisk()
     {
@@ -41,7 +47,8 @@ public abstract partial class BucketBase
     /// <summary>
     /// Replaces the table with the one stored in the bucket's preference entry (an absent or empty
     /// entry gives an empty table). An entry that cannot be decoded leaves the table empty, logs an
-    /// error and keeps the bucket unmarked, so the stored text stays until new data is saved.
+    /// error and has the preference storage keep a copy of the stored text aside, since the next
+    /// save of the bucket replaces it.
     /// </summary>
     public void LoadFromDisk()
     {
@@ -57,7 +64,8 @@ public abstract partial class BucketBase
             catch (Exception ex) when (ex is not OutOfMemoryException)
             {
                 DebugLogger.Error(CoreLogCategory.SAVE_DATA,
-                    $"Save data bucket \"{GetBucketKey()}\" could not be read ({ex.Message}); it starts empty, and its stored entry is kept until the bucket is saved with new data");
+                    $"Save data bucket \"{GetBucketKey()}\" could not be read ({ex.Message}); it starts empty, and a copy of its stored entry is kept aside");
+                Prefs.SetAsideEntry(GetBucketKey(), $"is a save data bucket that could not be read ({ex.Message})");
             }
         }
         ProcessDataFromDisk();
@@ -93,7 +101,7 @@ public abstract partial class BucketBase
             throw new FormatException("its \"compressed\" member is not a boolean");
         if (!outer.TryGetValue(MEMBER_DATA, out var data) || data is not string payload)
             throw new FormatException("its \"data\" member is missing or not a string");
-        return DecodeObject(Compression.DecompressStringGZip(payload), "the decompressed data");
+        return DecodeObject(Compression.DecompressStringGZip(payload, MAX_UNPACKED_BYTES), "the decompressed data");
     }
 
     private static OrderedDictionary<string, object?> DecodeObject(string text, string what)

@@ -10,6 +10,9 @@ public partial class SaveDataManager
     // Unregistered keys written by game code are reported once each, not on every frame.
     private readonly HashSet<string> m_reportedUnknownKeys = new(StringComparer.Ordinal);
 
+    // Stored values of the wrong kind are reported once per stored key, as the storage reports bad entries.
+    private readonly HashSet<string> m_reportedWrongKinds = new(StringComparer.Ordinal);
+
     /// <summary>
     /// The int32 under the key: an int32 entry, or an int64 entry within range. An absent entry
     /// falls back to a plain preference entry under the bare key; any other kind gives the default.
@@ -22,7 +25,7 @@ public partial class SaveDataManager
         {
             int i => i,
             long l when l >= int.MinValue && l <= int.MaxValue => (int)l,
-            _ => defaultValue,
+            _ => WrongKind(key, subKey, value, "a whole number", defaultValue),
         };
     }
 
@@ -40,7 +43,7 @@ public partial class SaveDataManager
             int i => i,
             long l => l,
             double d => (float)d,
-            _ => defaultValue,
+            _ => WrongKind(key, subKey, value, "a number", defaultValue),
         };
     }
 
@@ -111,6 +114,22 @@ public partial class SaveDataManager
             return false;
         value = bucket.GetValue(GetStoredKey(key, subKey), null, out bool hasKey);
         return hasKey;
+    }
+
+    private T WrongKind<T>(string key, string? subKey, object? value, string wanted, T defaultValue)
+    {
+        string stored = GetStoredKey(key, subKey);
+        if (m_reportedWrongKinds.Add(stored))
+        {
+            string text = value is IFormattable number
+                ? number.ToString(null, CultureInfo.InvariantCulture)
+                : JsonSerializer.JsonEncode(value) ?? value?.GetType().Name ?? "null";
+            if (text.Length > 40)
+                text = text[..40] + "…";
+            DebugLogger.Error(CoreLogCategory.SAVE_DATA,
+                $"Save key \"{stored}\" holds {text}, which is not {wanted}; {Convert.ToString(defaultValue, CultureInfo.InvariantCulture)} is used instead");
+        }
+        return defaultValue;
     }
 
     // The fallback to legacy plain entries applies only to keys a bucket owns.

@@ -36,9 +36,10 @@ public static class Compression
     /// Reverses <see cref="CompressStringGZip"/>: Base64 decode, gunzip, UTF-8 decode (a leading
     /// byte-order mark is dropped). Throws <see cref="FormatException"/> for bad Base64 and
     /// <see cref="InvalidDataException"/> for anything that is not one complete, intact gzip member
-    /// of UTF-8 text.
+    /// of UTF-8 text, or for a member that unpacks to more than <paramref name="maxBytes"/> (the
+    /// unpacking stops there, so a small text that would unpack to gigabytes costs next to nothing).
     /// </summary>
-    public static string DecompressStringGZip(string compressedString)
+    public static string DecompressStringGZip(string compressedString, int maxBytes = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(compressedString);
         byte[] packed = Convert.FromBase64String(compressedString);
@@ -49,7 +50,14 @@ public static class Compression
         using (var gzip = new GZipStream(new MemoryStream(packed), CompressionMode.Decompress))
         using (var output = new MemoryStream())
         {
-            gzip.CopyTo(output);
+            var chunk = new byte[81920];
+            int read;
+            while ((read = gzip.Read(chunk)) > 0)
+            {
+                if (output.Length + read > maxBytes)
+                    throw new InvalidDataException($"the gzip member unpacks to more than {maxBytes} bytes");
+                output.Write(chunk, 0, read);
+            }
             raw = output.ToArray();
         }
 

@@ -4,12 +4,13 @@ public sealed partial class PipeConector
 {
     /// <summary>
     /// Attaches the head's end to <paramref name="pipeExit"/>. Refused (false, nothing changed) for
-    /// null, for the hose's own start opening and for an opening already joined to a pipe. A pipe
-    /// hose joins its two openings and rebuilds the network; a container hose feeds the opening.
+    /// null, for the hose's own start opening, for an opening already joined to a pipe and while the
+    /// head holds an opening already (a head holds one). A pipe hose joins its two openings and
+    /// rebuilds the network; a container hose feeds the opening.
     /// </summary>
     public bool ConnectToPipe(PipeExit? pipeExit)
     {
-        if (pipeExit == null || pipeExit == m_endA)
+        if (pipeExit == null || pipeExit == m_endA || m_endB != null)
             return false;
         if (pipeExit!.GetConnection() != null)
             return false;
@@ -36,11 +37,11 @@ public sealed partial class PipeConector
     /// <summary>
     /// Detaches the head from <paramref name="pipeExit"/>: the opening loses its pressures, a pipe
     /// hose separates the runs again, and the loose head sprays its source's water once more.
-    /// Ignored for null, the hose's own start opening, or while the head is not attached.
+    /// Ignored for any opening but the one the head holds (so also while it holds none).
     /// </summary>
     public void DisconnectFromPipe(PipeExit? pipeExit)
     {
-        if (pipeExit == null || pipeExit == m_endA || m_endB == null)
+        if (pipeExit == null || m_endB == null || pipeExit != m_endB)
             return;
         pipeExit!.ClearPreassures();
         pipeExit.SubGroup?.RecalculateValues();

@@ -48,6 +48,9 @@ public sealed partial class PipeConector : Behaviour
     /// <summary>The opening the head is attached to, or null while loose.</summary>
     public PipeExit? EndB => m_endB;
 
+    /// <summary>Pressure (m/s) of the water the hose carries from its source, attached or loose; 0 while its source is dry.</summary>
+    public float CarriedPreassure => SourcePreassure();
+
     /// <summary>True for a container hose that feeds its opening again after every rebuild.</summary>
     public bool Refeeds => m_refeeds;
 

@@ -23,13 +23,14 @@ public sealed partial class PipeConectorHead
         if (!m_tensionSolved)
             m_mouseLerp = pointer;
         float ratio = RopeRatio();
+        float span = SpanRatio();
         // The overstretch test compares against the direction the head had before this frame.
         var previousUp = Transform.Up;
         Transform.Position = MouseInWorlPos(m_mouseLerp);
         if (ratio > OVERSTRETCH_RATIO || !m_tensionSolved)
             HoldWhileOverstretched(previousUp);
         Orient();
-        ChangeRopeLength(ratio, Time.DeltaTime);
+        ChangeRopeLength(ratio, span, Time.DeltaTime);
     }
 
     // Measured before the head moves this frame.
@@ -39,6 +40,17 @@ public sealed partial class PipeConectorHead
             return 1f;
         float rest = m_rope!.RestLength;
         return rest > 0f ? m_rope.CurrentLength / rest : 1f;
+    }
+
+    // The rope keeps its links' length, so a slack rope folds and its length along the links stays
+    // near its rest length: slack shows only in how near the head is to the base. Measured before
+    // the head moves this frame, like the stretch.
+    private float SpanRatio()
+    {
+        if (m_rope == null)
+            return 1f;
+        float rest = m_rope!.RestLength;
+        return rest > 0f ? AwayFromBase().Length() / rest : 1f;
     }
 
     private void HoldWhileOverstretched(Vector3 previousUp)
@@ -68,11 +80,15 @@ public sealed partial class PipeConectorHead
             Transform.Up = away;
     }
 
-    private void ChangeRopeLength(float ratio, float deltaTime)
+    // Grows while the rope is pulled (stretched along its links); reels in while it is slack, the
+    // head nearer the base than half the rest length. A slack rope is not pulled, whatever its own
+    // weight stretches. Both only while the head is held and loose.
+    private void ChangeRopeLength(float ratio, float span, float deltaTime)
     {
-        if (ratio > 1f)
+        bool slack = span < SLACK_RATIO;
+        if (ratio > PULL_RATIO && !slack)
             m_ropeRestLength = MathF.Min(m_ropeRestLength + deltaTime * m_addRopeSpeed, MAX_ROPE_SIZE);
-        if (ratio < SLACK_RATIO && m_ropeRestLength > MIN_ROPE_SIZE)
+        if (slack && m_ropeRestLength > MIN_ROPE_SIZE)
             m_ropeRestLength = MathF.Max(m_ropeRestLength - deltaTime * m_addRopeSpeed, MIN_ROPE_SIZE);
         if (m_rope != null && m_ropeCursor != null && m_ropeRestLength != m_rope!.RestLength)
             m_ropeCursor!.ChangeLength(m_ropeRestLength);

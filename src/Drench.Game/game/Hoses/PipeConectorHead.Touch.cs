@@ -28,10 +28,11 @@ public sealed partial class PipeConectorHead
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        var exit = other.GetComponent<PipeExit>();
-        if (m_parent == null || !m_parent!.ConnectToPipe(exit))
+        // A head holds one opening: another one its trigger also touches stays free.
+        if (m_attached || m_parent == null)
             return;
-        if (m_attached)
+        var exit = other.GetComponent<PipeExit>();
+        if (!m_parent!.ConnectToPipe(exit))
             return;
         // The head points into the opening and sits just outside its mouth, at its own depth so a
         // press on it still reaches it before the opening's trigger.
@@ -42,14 +43,14 @@ public sealed partial class PipeConectorHead
         m_attachedWorldPos = MouseInWorlPos(Pointer.Position3);
     }
 
-    // Only openings count: leaving a pipe's body or a character while attached must not loosen the head.
+    // Only the opening the head holds counts: leaving another opening, a pipe's body or a character
+    // while attached must not loosen the head.
     protected override void OnTriggerExit2D(Collider2D other)
     {
         var exit = other.GetComponent<PipeExit>();
-        if (exit == null)
+        if (exit == null || m_parent == null || exit != m_parent!.EndB)
             return;
-        if (m_parent != null)
-            m_parent!.DisconnectFromPipe(exit);
+        m_parent.DisconnectFromPipe(exit);
         m_attached = false;
     }
 }

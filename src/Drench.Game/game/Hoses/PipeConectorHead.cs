@@ -24,7 +24,13 @@ public sealed partial class PipeConectorHead : Behaviour
     /// <summary>Ratio of current to rest length above which the head is pinned.</summary>
     public const float OVERSTRETCH_RATIO = 2f;
 
-    /// <summary>Ratio of current to rest length below which the rope shrinks.</summary>
+    /// <summary>
+    /// Ratio of current to rest length above which the rope is pulled and grows. A rope hanging under
+    /// its own weight stretches about 1 % beyond its rest length; that is no pull.
+    /// </summary>
+    public const float PULL_RATIO = 1.02f;
+
+    /// <summary>Ratio of the head's distance from the base to the rest length below which the rope is slack and shrinks.</summary>
     public const float SLACK_RATIO = 0.5f;
 
     /// <summary>The object of the head's water emitter, kept 0.1 in front of the head.</summary>

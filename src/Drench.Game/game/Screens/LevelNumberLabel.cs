@@ -11,7 +11,7 @@ public sealed class LevelNumberLabel : Behaviour
     /// <summary>Composite format of the label; {0} is the level number.</summary>
     public string m_format = "Level {0}";
 
-    [NonSerialized] private int m_shown = -1;
+    [NonSerialized] private long m_shown = -1;
 
     protected override void Start() => Refresh();
 
@@ -22,7 +22,8 @@ public sealed class LevelNumberLabel : Behaviour
     {
         if (m_label == null)
             return;
-        int number = GameProgressManager.CurrentLevel + 1;
+        // In 64 bits: a level set to the int32 maximum still shows its number.
+        long number = GameProgressManager.CurrentLevel + 1L;
         if (number == m_shown)
             return;
         m_shown = number;

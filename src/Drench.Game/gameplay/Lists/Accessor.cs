@@ -80,8 +80,23 @@ public abstract class Accessor<C, T> : MonoSingleton<C> where C : Accessor<C, T>
 
     public void IncrementIndex(int increment) => SetIndex(GetIndex(0) + increment);
 
-    /// <summary>The item the persisted index maps to; the list must not be empty.</summary>
-    public T GetCurrent() => Get(GetIndex(0));
+    /// <summary>
+    /// The item the persisted index maps to; the list must not be empty. A stored index that
+    /// <see cref="Get"/> would refuse (below 0, or past the end without looping or clamping) is
+    /// logged and the nearest item is used: a saved number must not make the list unusable.
+    /// </summary>
+    public T GetCurrent()
+    {
+        int index = GetIndex(0);
+        int n = m_list.Count;
+        if (n > 0 && !m_loop && (index < 0 || (!m_clamp && index >= n)))
+        {
+            int nearest = Math.Clamp(index, 0, n - 1);
+            Log.Error($"{Name}: the stored index {index} is outside the list (0 to {n - 1}); using {nearest}", this);
+            index = nearest;
+        }
+        return Get(index);
+    }
 
     public List<T> GetList() => m_list;
 

@@ -1,3 +1,4 @@
+using Drench.Engine;
 using TQCore;
 using TQCore.Utils;
 
@@ -15,6 +16,12 @@ public sealed class GameProgressManager : MonoSingleton<GameProgressManager>
 
     private const string LEVEL_KEY = BucketGameplaySubmodule.PROGRESS_MANAGER_LEVEL;
     private const string STAGE_KEY = BucketGameplaySubmodule.PROGRESS_MANAGER_STAGE;
+
+    /// <summary>
+    /// The highest level index: one below the int32 maximum, so the level's number (index + 1) still
+    /// fits. Completing this level keeps the player on it.
+    /// </summary>
+    public const int MAX_LEVEL = int.MaxValue - 1;
 
     private static readonly EventList<BasicDelegate> s_levelCompleted = new();
 
@@ -51,11 +58,24 @@ public sealed class GameProgressManager : MonoSingleton<GameProgressManager>
         }
     }
 
-    /// <summary>Singleton hook: loads the stored level and stage (0 when absent); raises nothing.</summary>
+    /// <summary>
+    /// Singleton hook: loads the stored level and stage (0 when absent); raises nothing. A stored
+    /// value out of range (a negative one, a level past <see cref="MAX_LEVEL"/>) is logged and the
+    /// nearest valid value used; the store keeps what it holds until the next change.
+    /// </summary>
     protected override void Init()
     {
-        m_currentLevel = Vostle.GetInt(LEVEL_KEY, 0);
-        m_currentStage = Vostle.GetInt(STAGE_KEY, 0);
+        m_currentLevel = Stored(LEVEL_KEY, "level", MAX_LEVEL);
+        m_currentStage = Stored(STAGE_KEY, "stage", int.MaxValue);
+    }
+
+    private int Stored(string key, string what, int max)
+    {
+        int value = Vostle.GetInt(key, 0);
+        int valid = Math.Clamp(value, 0, max);
+        if (valid != value)
+            Log.Error($"GameProgressManager: the stored {what} {value} is out of range (0 to {max}); using {valid}", GameObject);
+        return valid;
     }
 
     /// <summary>Marks the start of play of a stage; changes nothing.</summary>
@@ -66,19 +86,23 @@ public sealed class GameProgressManager : MonoSingleton<GameProgressManager>
 
     /// <summary>
     /// Counts one won stage. When <paramref name="levelSize"/> is at least 1 and that many stages
-    /// are now won, the level is completed: the stage goes back to 0, the level advances, both are
+    /// are now won, the level is completed: the stage goes back to 0, the level advances (it stays
+    /// at <see cref="MAX_LEVEL"/>), both are
     /// stored and <see cref="LevelCompleted"/> is raised; the result is then true.
     /// <paramref name="score"/> is accepted and not used.
     /// </summary>
     public bool CompleteStage(int levelSize, int score)
     {
-        m_currentStage++;
+        // Saturating: a count at the int32 maximum stays there (and so completes any level).
+        if (m_currentStage < int.MaxValue)
+            m_currentStage++;
         Vostle.SetInt(STAGE_KEY, m_currentStage);
         if (levelSize < 1 || m_currentStage < levelSize)
             return false;
         // Order matters to listeners: both keys hold the new values before anyone is told.
         OverrideStage(0);
-        m_currentLevel++;
+        if (m_currentLevel < MAX_LEVEL)
+            m_currentLevel++;
         Vostle.SetInt(LEVEL_KEY, m_currentLevel);
         s_levelCompleted.Handlers?.Invoke();
         return true;

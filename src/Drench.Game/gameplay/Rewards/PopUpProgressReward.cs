@@ -50,6 +50,12 @@ public sealed class PopUpProgressReward : PopUpBase
     /// <summary>The bar has finished filling: a full bar shows the decision buttons after <see cref="SHOW_BUTTON_DELAY"/>, another closes after <see cref="CONTINUE_DELAY"/>.</summary>
     public void ProgressFlowComplete(bool hasUnlocked) => StartCoroutine(hasUnlocked ? ShowButtons() : ContinueStillLocked());
 
+    /// <summary>
+    /// The back key may not close it: the caller's continuation must hear an outcome, and only the
+    /// decision buttons and the closing of a bar not yet full give one.
+    /// </summary>
+    public override bool AllowHardBackButtonPress() => false;
+
     /// <summary>Bound to the video button; the video itself is requested outside this game.</summary>
     public void OnRewardVideoClicked() { }
 

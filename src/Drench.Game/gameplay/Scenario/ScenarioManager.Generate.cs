@@ -13,6 +13,12 @@ public sealed partial class ScenarioManager
     /// </summary>
     public void GenerateScenario(int scenarioIndex, Action? scenarioLoaded, bool resetPosition)
     {
+        if (scenarioIndex < 0)
+        {
+            // A level index from a damaged save or a bad caller: every list below is indexed by it.
+            Log.Error($"ScenarioManager: there is no level {scenarioIndex}; building the first level instead", this);
+            scenarioIndex = 0;
+        }
         m_loadingScenario = scenarioIndex;
         m_levelSizes[scenarioIndex] = 0;
         if (resetPosition)

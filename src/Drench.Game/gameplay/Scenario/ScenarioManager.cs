@@ -120,7 +120,7 @@ public sealed partial class ScenarioManager : MonoSingleton<ScenarioManager>
             Log.Error("ScenarioManager: Chunks.ScenarioSizes is empty; the level gets no slots", this);
             return 0;
         }
-        return sizes[Math.Min(scenarioIndex, sizes.Length - 1)];
+        return sizes[Math.Clamp(scenarioIndex, 0, sizes.Length - 1)];
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Drench.Engine;
 using TQCore;
 using TQCore.Utils;
 
@@ -40,10 +41,20 @@ public sealed partial class UpgradeManager : MonoSingleton<UpgradeManager>
     {
     }
 
-    /// <summary>Appends an upgrade at its stored level (<paramref name="defaultLevel"/> when none is stored). A name registered twice is the caller's duplicate-key error and changes nothing.</summary>
+    /// <summary>
+    /// Appends an upgrade at its stored level (<paramref name="defaultLevel"/> when none is stored,
+    /// or when the stored one is negative: that is logged). A name registered twice is the caller's
+    /// duplicate-key error and changes nothing.
+    /// </summary>
     public void Register(string name, UpgradeData upgradeData, int defaultLevel)
     {
         int level = Vostle.GetInt(LEVEL_KEY, defaultLevel, name);
+        if (level < 0)
+        {
+            // A level is a count of purchases; a negative one would index the cost tables below 0.
+            Log.Error($"UpgradeManager: the stored level {level} of upgrade '{name}' is below 0; using {defaultLevel}", GameObject);
+            level = defaultLevel;
+        }
         m_upgradeIndex.Add(name, m_nUpgrades); // throws on a duplicate before the lists change
         m_upgradeLevel.Add(level);
         m_upgradeData.Add(upgradeData);
@@ -96,7 +107,8 @@ public sealed partial class UpgradeManager : MonoSingleton<UpgradeManager>
     public void Upgrade(string upgradeName, bool videoReward)
     {
         int index = m_upgradeIndex[upgradeName];
-        int level = m_upgradeLevel[index] + 1;
+        // Saturating: a level at the int32 maximum stays there rather than turning negative.
+        int level = m_upgradeLevel[index] == int.MaxValue ? int.MaxValue : m_upgradeLevel[index] + 1;
         m_upgradeLevel[index] = level;
         Vostle.SetInt(LEVEL_KEY, level, upgradeName);
         s_upgradeUpgraded.Handlers?.Invoke(upgradeName);

@@ -1,6 +1,6 @@
 using Drench.Engine;
-using Drench.Fluids;
 using Drench.Game.Content.Levels;
+using Drench.Game.Content.Loading;
 using Drench.Game.Content.Templates;
 using Drench.Game.Tests.UI;
 using TQGameplay;
@@ -10,9 +10,10 @@ namespace Drench.Game.Tests.Game.Flow;
 
 /// <summary>
 /// The UI rig plus a small game: one tiny segment scene per level ("Level0", "Level1"…, built in
-/// the simple mode), each with one pipe, one water emitter and the given number of enemies, which register
-/// with the controller as the real ones do, and the controller on its own object holding the
-/// screens' canvas and the fluid renderer. The segment catalogue is restored on dispose.
+/// the simple mode from level text by the game's parser and level builder), each with one pipe,
+/// a container hose whose loose head sprays (the level's one drawn water) and the given number of
+/// enemies, and the controller on its own object holding the screens' canvas and the fluid
+/// renderer. The segment catalogue is restored on dispose.
 /// </summary>
 internal sealed class FlowRig : IDisposable
 {
@@ -27,26 +28,10 @@ internal sealed class FlowRig : IDisposable
         Chunks.StarterChunk = Chunks.FinalChunk = Chunks.InBetweenChunk = "";
         for (int i = 0; i < enemiesPerLevel.Length; i++)
         {
-            int enemies = enemiesPerLevel[i];
             string name = LevelScene(i);
-            UI.Host.World.Scenes.Register(name, _ =>
-            {
-                var root = new GameObject(name);
-                root.AddComponent<Chunk>();
-                var emitter = new GameObject("Emitter");
-                emitter.Transform.SetParent(root.Transform, false);
-                emitter.AddComponent<ParticleRenderer>();
-                emitter.AddComponent<FakeEmitter>();
-                var pipe = new GameObject("Pipe");
-                pipe.Transform.SetParent(root.Transform, false);
-                pipe.AddComponent<Pipe>();
-                for (int e = 0; e < enemies; e++)
-                {
-                    var enemy = new GameObject($"Enemy{e}");
-                    enemy.Transform.SetParent(root.Transform, false);
-                    enemy.AddComponent<FakeEnemy>();
-                }
-            });
+            var level = LevelParser.Parse(name + LevelParser.EXTENSION, LevelText(enemiesPerLevel[i])).Level
+                ?? throw new InvalidOperationException($"the flow rig's level {name} does not parse");
+            UI.Host.World.Scenes.Register(name, _ => LevelBuilder.Build(level));
         }
         var scenario = ScenarioManager.Instance!;
         scenario.m_loader = Loader.LOAD_SIMPLE;
@@ -66,6 +51,13 @@ internal sealed class FlowRig : IDisposable
     public int LevelsCompleted { get; private set; }
 
     public static string LevelScene(int level) => "Level" + level;
+
+    // The hose head sprays up and to the left, away from the enemies standing in a row to the right.
+    private static string LevelText(int enemies) =>
+        "segment end 10 0\n" +
+        "pipe p from 0 0 to 1 0\nexit out pipe p at 1 0 dir east\n" +
+        "container tank at -3 0 size 0.6 0.6 pressure 1\nhose h container tank base -3 0 head -3.5 0.5\n" +
+        string.Concat(Enumerable.Range(0, enemies).Select(e => $"enemy Enemy{e} at {3 + e} 0\n"));
 
     /// <summary>
     /// Creates the controller as the level scene does and steps <paramref name="frames"/> frames,
@@ -96,7 +88,7 @@ internal sealed class FlowRig : IDisposable
 
     /// <summary>The live enemies of the loaded level, in hierarchy order.</summary>
     public List<GameObject> Enemies() =>
-        EngineObject.FindObjectsOfType<FakeEnemy>().Select(e => e.GameObject).OrderBy(g => g.Name, StringComparer.Ordinal).ToList();
+        EngineObject.FindObjectsOfType<Enemy>().Select(e => e.GameObject).OrderBy(g => g.Name, StringComparer.Ordinal).ToList();
 
     /// <summary>Presses the start screen's play button and steps past its outro.</summary>
     public void PressPlay()
@@ -124,17 +116,5 @@ internal sealed class FlowRig : IDisposable
             Pending = null;
             action?.Invoke();
         }
-    }
-
-    /// <summary>An emitter as the water targets have it: it hands its particle renderer to the controller when it first becomes active.</summary>
-    internal sealed class FakeEmitter : Behaviour
-    {
-        protected override void Awake() => GameManager.Instance!.RegisterParticleRenderer(GetComponent<ParticleRenderer>()!);
-    }
-
-    /// <summary>An enemy as the water targets have it: it registers with the controller when it first becomes active.</summary>
-    internal sealed class FakeEnemy : Behaviour
-    {
-        protected override void Awake() => GameManager.Instance!.RegisterEnemy();
     }
 }

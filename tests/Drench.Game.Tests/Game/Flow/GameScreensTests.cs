@@ -76,7 +76,7 @@ public class GameScreensTests
         var texts = VisibleTexts(screen.GameObject);
         Assert.Contains(title, texts);
         Assert.Contains(action, texts);
-        Assert.Equal(3, texts.Count); // the other form's texts are hidden
+        Assert.Equal(won ? 4 : 3, texts.Count); // the other form's texts are hidden; the won form also counts the levels won
     }
 
     [Fact]

@@ -7,23 +7,23 @@ namespace Drench.Game.Tests.Game.Hoses;
 
 public class HeadDragTests
 {
-    private static readonly Vector2 BODY = new(0.4f, 0.4f);
     private static readonly Vector2 HEAD = new(-1f, 1f);
 
-    // A pipe at the origin with its north opening at (0, 0.2) and a container hose whose head hangs loose up to the left.
+    // A wide pipe at the origin with its north opening at (0, 0.2), far enough from its east and
+    // west ones that a head seated there touches no other, and a container hose whose head hangs
+    // loose up to the left.
     private static GameScene PipeAndHose(out Pipe pipe, out Hose hose)
     {
-        Pipe p = null!;
-        Hose h = null!;
-        var scene = GameScene.Boot(level =>
-        {
-            p = PipeBuilder.Pipe(level, Vector2.Zero, BODY, DIRECTION.NORTH, DIRECTION.EAST, DIRECTION.WEST);
-            h = HoseBuilder.ContainerHose(ContainerBuilder.Container(level, new Vector2(-1.5f, 0.2f), 3f), HEAD);
-        });
-        pipe = p;
-        hose = h;
+        var scene = GameScene.Boot(
+            LevelText.Box("p", Vector2.Zero, new Vector2(1.6f, 0.4f), DIRECTION.NORTH, DIRECTION.EAST, DIRECTION.WEST) +
+            "container tank at -1.5 0.2 size 0.6 0.6 pressure 3\n" +
+            $"hose h container tank base -1.5 0.2 head {LevelText.P(HEAD)}", checkLayout: false);
+        pipe = scene.Pipe("p");
+        hose = scene.Hose("h");
         return scene;
     }
+
+    private static PipeExit Exit(Pipe pipe, DIRECTION direction) => pipe.Exits.Single(e => e.Direction == direction);
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
@@ -53,7 +53,7 @@ public class HeadDragTests
     {
         using var scene = PipeAndHose(out var pipe, out var hose);
         scene.StartGame();
-        var inlet = pipe.Exit(DIRECTION.NORTH);
+        var inlet = Exit(pipe, DIRECTION.NORTH);
         int touched = 0;
         GameplayEvents.PipeHeadTouched += () => touched++;
 
@@ -70,8 +70,8 @@ public class HeadDragTests
         // The head points into the opening, 0.1 outside its mouth; the run sprays from its other openings.
         Assert.Equal(new Vector2(0f, 0.3f), Flat(hose.Head.Transform.Position), new Vector2Near(1e-4f));
         Assert.Equal(-Vector3.UnitY, hose.Head.Transform.Up, new Vector3Near(1e-4f));
-        Assert.Equal(1.5f, pipe.Exit(DIRECTION.EAST).ExitPreassure);
-        Assert.Equal(1.5f, pipe.Exit(DIRECTION.WEST).ExitPreassure);
+        Assert.Equal(1.5f, Exit(pipe, DIRECTION.EAST).ExitPreassure);
+        Assert.Equal(1.5f, Exit(pipe, DIRECTION.WEST).ExitPreassure);
         Assert.False(hose.HeadEmitter.GameObject.ActiveSelf);
 
         scene.PointerMove(mouth + new Vector2(0f, 0.5f), 30);
@@ -82,7 +82,7 @@ public class HeadDragTests
         Assert.False(hose.Head.Attached);
         Assert.Null(hose.Conector.EndB);
         Assert.Equal(0f, inlet.EntryPreassure);
-        Assert.Equal(0f, pipe.Exit(DIRECTION.EAST).ExitPreassure);
+        Assert.Equal(0f, Exit(pipe, DIRECTION.EAST).ExitPreassure);
         Assert.True(hose.HeadEmitter.GameObject.ActiveSelf);
         Assert.Equal(3f, hose.HeadEmitter.Speed);
         Assert.Equal(2, scene.Pulses("MEDIUM"));
@@ -97,7 +97,7 @@ public class HeadDragTests
     {
         using var scene = PipeAndHose(out var pipe, out var hose);
         scene.StartGame();
-        var mouth = Flat(pipe.Exit(DIRECTION.NORTH).Transform.Position);
+        var mouth = Flat(Exit(pipe, DIRECTION.NORTH).Transform.Position);
         scene.PointerDown(HEAD);
         scene.PointerMove(mouth, 60);
         scene.PointerUp(mouth);
@@ -109,9 +109,9 @@ public class HeadDragTests
         var seat = Flat(hose.Head.Transform.Position);
         scene.PointerDown(seat);
         Assert.True(hose.Head.Selected);
-        scene.PointerMove(seat + new Vector2(0.5f, 0f), 30);
+        scene.PointerMove(seat + new Vector2(0f, 0.5f), 30);
         Assert.True(hose.Head.Attached);
-        scene.PointerMove(seat + new Vector2(0.7f, 0f), 30);
+        scene.PointerMove(seat + new Vector2(0f, 0.7f), 30);
         Assert.False(hose.Head.Attached);
         Assert.Null(hose.Conector.EndB);
     }
@@ -143,9 +143,8 @@ public class HeadDragTests
     [Fact]
     public void AnOverstretchedRopePinsTheHeadUntilTheFingerComesBack()
     {
-        Hose hose = null!;
-        using var scene = GameScene.Boot(level =>
-            hose = HoseBuilder.ContainerHose(ContainerBuilder.Container(level, Vector2.Zero, 1f), new Vector2(1f, 0f), restLength: 1f));
+        using var scene = GameScene.Boot("container tank at 0 0 size 0.6 0.6 pressure 1\nhose h container tank base 0 0 head 1 0 length 1");
+        var hose = scene.Hose("h");
         scene.StartGame();
         scene.PointerDown(new Vector2(1f, 0f));
 
@@ -170,9 +169,8 @@ public class HeadDragTests
     [Fact]
     public void ARopePulledSteadilyGrowsOneUnitPerSecondUpToItsLongest()
     {
-        Hose hose = null!;
-        using var scene = GameScene.Boot(level =>
-            hose = HoseBuilder.ContainerHose(ContainerBuilder.Container(level, Vector2.Zero, 1f), new Vector2(0.36f, 0f), restLength: 0.3f));
+        using var scene = GameScene.Boot("container tank at 0 0 size 0.6 0.6 pressure 1\nhose h container tank base 0 0 head 0.36 0 length 0.3");
+        var hose = scene.Hose("h");
         scene.StartGame();
         Assert.Equal(0.3f, hose.Head.RopeRestLength, 1e-4f);
         scene.PointerDown(new Vector2(0.36f, 0f));

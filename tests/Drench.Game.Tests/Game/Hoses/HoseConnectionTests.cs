@@ -7,21 +7,18 @@ namespace Drench.Game.Tests.Game.Hoses;
 
 public class HoseConnectionTests
 {
-    private static readonly Vector2 BODY = new(0.4f, 0.4f);
     private const int WATER_FRAMES = 30;
 
     [Fact]
     public void AContainerHoseFeedsTheRunItIsAttachedToAndSpraysFromItsHeadWhenLoose()
     {
-        Pipe pipe = null!;
-        Hose hose = null!;
-        using var scene = GameScene.Boot(level =>
-        {
-            pipe = PipeBuilder.Pipe(level, new Vector2(0f, 2f), BODY, DIRECTION.NORTH, DIRECTION.EAST, DIRECTION.WEST);
-            hose = HoseBuilder.ContainerHose(ContainerBuilder.Container(level, new Vector2(-2f, 0f), 3f), new Vector2(-1.5f, 1f));
-        });
-        var inlet = pipe.Exit(DIRECTION.WEST);
-        var outlets = new[] { pipe.Exit(DIRECTION.NORTH), pipe.Exit(DIRECTION.EAST) };
+        using var scene = GameScene.Boot(
+            LevelText.Box("p", new Vector2(0f, 2f), DIRECTION.NORTH, DIRECTION.EAST, DIRECTION.WEST) +
+            "container tank at -2 0 size 0.6 0.6 pressure 3\n" +
+            "hose h container tank base -2 0 head -1.5 1", checkLayout: false);
+        var hose = scene.Hose("h");
+        var inlet = scene.Exit("p-west");
+        var outlets = new[] { scene.Exit("p-north"), scene.Exit("p-east") };
         Assert.True(hose.HeadEmitter.GameObject.ActiveSelf);
         Assert.Equal(3f, hose.HeadEmitter.Speed);
         // At first activation the nozzle sits 0.1 in front of the head, pointing away from the base.
@@ -65,59 +62,62 @@ public class HoseConnectionTests
     [Fact]
     public void APipeHoseJoinsTwoRunsAndTheContainerHosesThatAreTheirContainersChildrenFeedAgain()
     {
-        Pipe left = null!, right = null!;
-        Hose joiner = null!, refeeding = null!, detached = null!;
-        using var scene = GameScene.Boot(level =>
-        {
-            // Wide pipes, so the openings are more than the start-up search radius apart.
-            var wide = new Vector2(1.2f, 0.4f);
-            left = PipeBuilder.Pipe(level, new Vector2(-1f, 0f), wide, DIRECTION.NORTH, DIRECTION.EAST);
-            right = PipeBuilder.Pipe(level, new Vector2(1.6f, 0f), wide, DIRECTION.WEST, DIRECTION.NORTH);
-            // No start given: the hose finds the opening under its base at start-up.
-            joiner = HoseBuilder.PipeHose(level, new Vector2(-0.4f, 0f), new Vector2(0.3f, 1f));
-            refeeding = HoseBuilder.ContainerHose(ContainerBuilder.Container(level, new Vector2(-1f, 2f), 3f), new Vector2(-1f, 1.5f));
-            detached = HoseBuilder.ContainerHose(ContainerBuilder.Container(level, new Vector2(3.5f, 2f), 2f), new Vector2(2.5f, 1.5f), asChild: false);
-        });
+        // Wide pipes, so a pipe's openings are farther apart than a hose start may be from another
+        // opening (the start-up search reaches one only). The pipe hose
+        // finds the opening under its base at start-up; the second container's hose is moved out
+        // from under it before it wakes, so it is built beside its container.
+        var wide = new Vector2(1.6f, 0.4f);
+        using var scene = GameScene.Boot(
+            LevelText.Box("left", new Vector2(-1.2f, 0f), wide, DIRECTION.NORTH, DIRECTION.EAST) +
+            LevelText.Box("right", new Vector2(1.8f, 0f), wide, DIRECTION.WEST, DIRECTION.NORTH) +
+            "hose joiner exit left-east head 0.3 1\n" +
+            "container a at -1.2 2 size 0.6 0.6 pressure 3\n" +
+            "hose refeeding container a base -1.2 2 head -1.2 1.5\n" +
+            "container b at 3.5 2 size 0.6 0.6 pressure 2\n" +
+            "hose detached container b base 3.5 2 head 2.5 1.5",
+            arrange: level => level.Find("b")!.Find("detached")!.SetParent(level, true), checkLayout: false);
+        Pipe left = scene.Pipe("left"), right = scene.Pipe("right");
+        Hose joiner = scene.Hose("joiner"), refeeding = scene.Hose("refeeding"), detached = scene.Hose("detached");
         int recreated = 0;
         GameplayEvents.ConnectionsRecreated += () => recreated++;
-        Assert.Same(left.Exit(DIRECTION.EAST), joiner.Conector.m_endA);
-        Assert.Same(joiner.Conector, left.Exit(DIRECTION.EAST).Conector);
+        Assert.Same(scene.Exit("left-east"), joiner.Conector.m_endA);
+        Assert.Same(joiner.Conector, scene.Exit("left-east").Conector);
         Assert.True(refeeding.Conector.Refeeds);
         Assert.False(detached.Conector.Refeeds);
         // A container's own hose moves out from under it, beside it.
         Assert.Same(scene.Level, refeeding.Conector.Transform.Parent);
 
-        refeeding.Conector.ConnectToPipe(left.Exit(DIRECTION.NORTH));
-        detached.Conector.ConnectToPipe(right.Exit(DIRECTION.NORTH));
+        refeeding.Conector.ConnectToPipe(scene.Exit("left-north"));
+        detached.Conector.ConnectToPipe(scene.Exit("right-north"));
         // The left run's water leaves through the hose that starts at its east opening.
-        Assert.Equal(3f, left.Exit(DIRECTION.EAST).ExitPreassure);
+        Assert.Equal(3f, scene.Exit("left-east").ExitPreassure);
         Assert.Equal(3f, joiner.HeadEmitter.Speed);
-        Assert.False(left.Exit(DIRECTION.EAST).m_fluidEmitter!.GameObject.ActiveSelf);
-        Assert.Equal(2f, right.Exit(DIRECTION.WEST).ExitPreassure);
+        Assert.False(scene.Exit("left-east").m_fluidEmitter!.GameObject.ActiveSelf);
+        Assert.Equal(2f, scene.Exit("right-west").ExitPreassure);
 
-        Assert.True(joiner.Conector.ConnectToPipe(right.Exit(DIRECTION.WEST)));
+        Assert.True(joiner.Conector.ConnectToPipe(scene.Exit("right-west")));
 
         Assert.Equal(1, recreated);
-        Assert.Same(right, left.Exit(DIRECTION.EAST).GetConnection());
-        Assert.Same(left, right.Exit(DIRECTION.WEST).GetConnection());
-        Assert.Null(left.Exit(DIRECTION.EAST).Conector);
+        Assert.Same(right, scene.Exit("left-east").GetConnection());
+        Assert.Same(left, scene.Exit("right-west").GetConnection());
+        Assert.Null(scene.Exit("left-east").Conector);
         var run = PipeManager.Instance!.Groups[^1].SubGroups.Single();
-        Assert.Equal(new[] { left.Exit(DIRECTION.NORTH), right.Exit(DIRECTION.NORTH) }, run.ConnectedExits);
+        Assert.Equal(new[] { scene.Exit("left-north"), scene.Exit("right-north") }, run.ConnectedExits);
         // The rebuild dropped both feeds; only the hose that is its container's child fed again.
-        Assert.Equal(3f, left.Exit(DIRECTION.NORTH).EntryPreassure);
-        Assert.Equal(0f, right.Exit(DIRECTION.NORTH).EntryPreassure);
-        Assert.Equal(3f, right.Exit(DIRECTION.NORTH).ExitPreassure);
+        Assert.Equal(3f, scene.Exit("left-north").EntryPreassure);
+        Assert.Equal(0f, scene.Exit("right-north").EntryPreassure);
+        Assert.Equal(3f, scene.Exit("right-north").ExitPreassure);
         Assert.False(joiner.HeadEmitter.GameObject.ActiveSelf);
 
-        joiner.Conector.DisconnectFromPipe(right.Exit(DIRECTION.WEST));
+        joiner.Conector.DisconnectFromPipe(scene.Exit("right-west"));
 
         Assert.Equal(2, recreated);
-        Assert.Null(left.Exit(DIRECTION.EAST).GetConnection());
-        Assert.Null(right.Exit(DIRECTION.WEST).GetConnection());
-        Assert.Same(joiner.Conector, left.Exit(DIRECTION.EAST).Conector);
+        Assert.Null(scene.Exit("left-east").GetConnection());
+        Assert.Null(scene.Exit("right-west").GetConnection());
+        Assert.Same(joiner.Conector, scene.Exit("left-east").Conector);
         Assert.True(joiner.HeadEmitter.GameObject.ActiveSelf);
         Assert.Equal(3f, joiner.HeadEmitter.Speed);
-        Assert.Equal(0f, right.Exit(DIRECTION.NORTH).ExitPreassure);
+        Assert.Equal(0f, scene.Exit("right-north").ExitPreassure);
     }
 
     public enum Refusal { OwnStart, JoinedToNeighbour, None }
@@ -128,20 +128,17 @@ public class HoseConnectionTests
     [InlineData(Refusal.None)]
     public void AttachingToTheHosesOwnStartOrAJoinedOpeningIsRefused(Refusal refusal)
     {
-        Pipe lower = null!;
-        Hose hose = null!;
-        using var scene = GameScene.Boot(level =>
-        {
-            lower = PipeBuilder.Pipe(level, Vector2.Zero, BODY, DIRECTION.NORTH, DIRECTION.EAST);
-            PipeBuilder.Pipe(level, new Vector2(0f, 0.7f), BODY, DIRECTION.SOUTH);
-            hose = HoseBuilder.PipeHose(level, new Vector2(0.2f, 0f), new Vector2(1f, 1f), lower.Exit(DIRECTION.EAST));
-        });
+        using var scene = GameScene.Boot(
+            LevelText.Box("lower", Vector2.Zero, new Vector2(1.6f, 0.4f), DIRECTION.NORTH, DIRECTION.EAST) +
+            LevelText.Box("upper", new Vector2(0f, 0.7f), DIRECTION.SOUTH) +
+            "hose h exit lower-east head 1.6 1");
+        var hose = scene.Hose("h");
         int recreated = 0;
         GameplayEvents.ConnectionsRecreated += () => recreated++;
         var target = refusal switch
         {
-            Refusal.OwnStart => lower.Exit(DIRECTION.EAST),
-            Refusal.JoinedToNeighbour => lower.Exit(DIRECTION.NORTH),
+            Refusal.OwnStart => scene.Exit("lower-east"),
+            Refusal.JoinedToNeighbour => scene.Exit("lower-north"),
             _ => null,
         };
         int groups = PipeManager.Instance!.Groups.Count;
@@ -154,6 +151,6 @@ public class HoseConnectionTests
         Assert.Equal(0, scene.Pulses("MEDIUM"));
         Assert.Equal(0, recreated);
         Assert.Equal(groups, PipeManager.Instance.Groups.Count);
-        Assert.Same(hose.Conector, lower.Exit(DIRECTION.EAST).Conector);
+        Assert.Same(hose.Conector, scene.Exit("lower-east").Conector);
     }
 }

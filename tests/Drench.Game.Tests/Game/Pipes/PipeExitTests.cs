@@ -8,11 +8,12 @@ namespace Drench.Game.Tests.Game.Pipes;
 
 public class PipeExitTests
 {
-    private static readonly Vector2 BODY = new(0.4f, 0.4f);
+    private const float HALF = 0.2f;
 
-    // A pipe whose north opening is at the origin.
-    private static PipeExit NorthOpeningAtOrigin(Transform level) =>
-        PipeBuilder.Pipe(level, new Vector2(0f, -BODY.Y / 2f), BODY, DIRECTION.NORTH).Exit(DIRECTION.NORTH);
+    // A pipe whose north opening, "a-north", is at the origin.
+    private static readonly string NORTH_OPENING_AT_ORIGIN = LevelText.Box("a", new Vector2(0f, -HALF), DIRECTION.NORTH);
+
+    private static PipeExit NorthOpening(GameScene scene) => scene.Exit("a-north");
 
     [Theory]
     [InlineData(0.3f, new[] { DIRECTION.SOUTH }, true)]
@@ -21,31 +22,28 @@ public class PipeExitTests
     [InlineData(0.49f, new[] { DIRECTION.EAST, DIRECTION.SOUTH }, true)]
     public void TheProbeJoinsANeighbourWithinHalfAUnitThatFacesBack(float gap, DIRECTION[] neighbourExits, bool joined)
     {
-        using var scene = GameScene.Boot();
-        var opening = NorthOpeningAtOrigin(scene.Level);
-        var neighbour = PipeBuilder.Pipe(scene.Level, new Vector2(0f, gap + BODY.Y / 2f), BODY, neighbourExits);
+        using var scene = GameScene.Boot(NORTH_OPENING_AT_ORIGIN + LevelText.Box("b", new Vector2(0f, gap + HALF), neighbourExits), checkLayout: false);
 
-        Assert.Same(joined ? neighbour : null, opening.GetConnection());
+        Assert.Same(joined ? scene.Pipe("b") : null, NorthOpening(scene).GetConnection());
     }
 
     [Fact]
     public void TheProbeRunsOnceAndDrawsItsRayInGreenForThirtySeconds()
     {
-        using var scene = GameScene.Boot();
-        var opening = NorthOpeningAtOrigin(scene.Level);
-        DebugDraw.Clear();
+        using var scene = GameScene.Boot(NORTH_OPENING_AT_ORIGIN + LevelText.Box("b", new Vector2(4f, 0f), DIRECTION.SOUTH));
+        var opening = NorthOpening(scene);
 
         Assert.Null(opening.GetConnection());
-        // A neighbour placed after the probe is not found: the result stays for the opening's life.
-        PipeBuilder.Pipe(scene.Level, new Vector2(0f, 0.3f + BODY.Y / 2f), BODY, DIRECTION.SOUTH);
+        // A neighbour moved in front of it after the probe is not found: the result stays for the opening's life.
+        scene.Pipe("b").Transform.Position = new Vector3(-HALF, 0.3f + HALF, 0f);
         Assert.Null(opening.GetConnection());
 
-        var ray = Assert.Single(DebugDraw.Lines);
+        var ray = Assert.Single(DebugDraw.Lines, l => l.Start == Vector3.Zero);
         Assert.Equal(Vector3.Zero, ray.Start);
         Assert.Equal(new Vector3(0f, PROBE_LENGTH, 0f), ray.End);
         Assert.Equal(Color.Green, ray.Color);
         scene.Host.StepSeconds(29f);
-        Assert.Single(DebugDraw.Lines);
+        Assert.Single(DebugDraw.Lines, l => l.Start == Vector3.Zero);
         scene.Host.StepSeconds(2f);
         Assert.Empty(DebugDraw.Lines);
     }
@@ -53,8 +51,8 @@ public class PipeExitTests
     [Fact]
     public void ExitPressureSpraysFromTheOpeningsOwnEmitter()
     {
-        using var scene = GameScene.Boot();
-        var opening = NorthOpeningAtOrigin(scene.Level);
+        using var scene = GameScene.Boot(NORTH_OPENING_AT_ORIGIN);
+        var opening = NorthOpening(scene);
         var emitter = opening.m_fluidEmitter!;
         Assert.False(emitter.GameObject.ActiveSelf);
         Assert.Equal(Vector3.UnitY, opening.m_emitterRotator!.Transform.Up);
@@ -71,13 +69,9 @@ public class PipeExitTests
     [Fact]
     public void ExitPressureOfAnOpeningWithALooseHoseSpraysFromTheHoseHead()
     {
-        PipeExit opening = null!;
-        Hose hose = null!;
-        using var scene = GameScene.Boot(level =>
-        {
-            opening = NorthOpeningAtOrigin(level);
-            hose = HoseBuilder.PipeHose(level, Vector2.Zero, new Vector2(0f, 1f));
-        });
+        using var scene = GameScene.Boot(NORTH_OPENING_AT_ORIGIN + "hose h exit a-north head 0 1");
+        var opening = NorthOpening(scene);
+        var hose = scene.Hose("h");
         Assert.Same(hose.Conector, opening.Conector);
 
         opening.ExitPreassure = 0.8f;
@@ -91,8 +85,10 @@ public class PipeExitTests
     [Fact]
     public void EntryPressureWithoutASubGroupIsStoredAndZeroesOnlyTheExitField()
     {
-        using var scene = GameScene.Boot();
-        var opening = NorthOpeningAtOrigin(scene.Level);
+        using var scene = GameScene.Boot(NORTH_OPENING_AT_ORIGIN);
+        var opening = NorthOpening(scene);
+        // The level's grouping gave it one; an opening outside every run has none.
+        opening.m_subGroup = null;
         opening.ExitPreassure = 0.8f;
 
         opening.EntryPreassure = 2f;
@@ -112,8 +108,8 @@ public class PipeExitTests
     [InlineData((DIRECTION)7, 0f, 0f, (DIRECTION)7)]
     public void DirectionsHaveTheirVectorAndOpposite(DIRECTION direction, float x, float y, DIRECTION opposite)
     {
-        using var scene = GameScene.Boot();
-        var opening = NorthOpeningAtOrigin(scene.Level);
+        using var scene = GameScene.Boot(NORTH_OPENING_AT_ORIGIN);
+        var opening = NorthOpening(scene);
         opening.m_direction = direction;
 
         Assert.Equal(new Vector3(x, y, 0f), opening.DirectionVector);
@@ -124,9 +120,8 @@ public class PipeExitTests
     [Fact]
     public void APipeCollectsItsOpeningsInHierarchyOrderAndGivesItsCollidersASkinForOneFrame()
     {
-        using var scene = GameScene.Boot();
-        var pipe = PipeBuilder.Pipe(scene.Level, Vector2.Zero, BODY, DIRECTION.WEST, DIRECTION.NORTH, DIRECTION.EAST);
-        var body = pipe.GetComponent<FluidCollider2D>()!;
+        using var scene = GameScene.Boot(LevelText.Box("p", Vector2.Zero, DIRECTION.WEST, DIRECTION.NORTH, DIRECTION.EAST), checkLayout: false);
+        var pipe = scene.Pipe("p");
 
         Assert.Equal(new[] { DIRECTION.WEST, DIRECTION.NORTH, DIRECTION.EAST }, pipe.Exits.Select(e => e.Direction));
         Assert.All(pipe.Exits, e => Assert.Same(pipe, e.GetParent()));
@@ -134,7 +129,10 @@ public class PipeExitTests
         Assert.False(pipe.ConstainsExit(DIRECTION.SOUTH));
         Assert.Equal(LayerMask.GetMask("Pipe"), pipe.Exits[0].m_checkLayerMask);
 
-        scene.Step();
+        // A rebuilt level's pipe starts with the skin, as the first one did.
+        scene.Manager.ResetGame();
+        Assert.True(scene.Host.StepUntil(() => scene.Levels.Count == 2, 10));
+        var body = scene.Pipe("p").GetComponentsInChildren<FluidCollider2D>(true).First();
         Assert.Equal(Pipe.START_THICKNESS, body.Thickness);
         scene.Step();
         Assert.Equal(0f, body.Thickness);

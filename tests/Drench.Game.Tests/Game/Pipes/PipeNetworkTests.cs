@@ -7,11 +7,8 @@ namespace Drench.Game.Tests.Game.Pipes;
 
 public class PipeNetworkTests
 {
-    private static readonly Vector2 BODY = new(0.4f, 0.4f);
-
     // One pipe with three openings, so the grouping gives one run of three.
-    private static Pipe ThreeWayPipe(Transform level) =>
-        PipeBuilder.Pipe(level, new Vector2(0f, 1f), BODY, DIRECTION.NORTH, DIRECTION.EAST, DIRECTION.WEST);
+    private static readonly string THREE_WAY_PIPE = LevelText.Box("p", new Vector2(0f, 1f), DIRECTION.NORTH, DIRECTION.EAST, DIRECTION.WEST);
 
     [Theory]
     [InlineData(new[] { 3f, 0f, 0f }, new[] { 0f, 1.5f, 1.5f })]
@@ -20,8 +17,8 @@ public class PipeNetworkTests
     [InlineData(new[] { 1f, 0f, 0f }, new[] { 0f, 0.5f, 0.5f })]
     public void FedPressureIsSplitEvenlyOverTheOtherOpeningsOfTheRun(float[] entries, float[] exits)
     {
-        Pipe pipe = null!;
-        using var scene = GameScene.Boot(level => pipe = ThreeWayPipe(level));
+        using var scene = GameScene.Boot(THREE_WAY_PIPE, checkLayout: false);
+        var pipe = scene.Pipe("p");
         var openings = pipe.Exits;
         var subGroup = openings[0].SubGroup!;
         Assert.All(openings, e => Assert.Same(subGroup, e.SubGroup));
@@ -52,14 +49,13 @@ public class PipeNetworkTests
     [Fact]
     public void GroupsFollowTheJoinsInRegistrationOrder()
     {
-        Pipe p1 = null!, p2 = null!, p3 = null!;
-        using var scene = GameScene.Boot(level =>
-        {
-            // P2 sits 0.3 above P1's north opening and faces back at it; P3 stands alone.
-            p1 = PipeBuilder.Pipe(level, new Vector2(0f, 0f), BODY, DIRECTION.NORTH, DIRECTION.EAST);
-            p3 = PipeBuilder.Pipe(level, new Vector2(3f, 0f), BODY, DIRECTION.NORTH);
-            p2 = PipeBuilder.Pipe(level, new Vector2(0f, 0.7f), BODY, DIRECTION.SOUTH, DIRECTION.WEST);
-        });
+        // P2 sits 0.3 above P1's north opening and faces back at it; P3 stands alone.
+        using var scene = GameScene.Boot(
+            LevelText.Box("p1", Vector2.Zero, DIRECTION.NORTH, DIRECTION.EAST) +
+            LevelText.Box("p3", new Vector2(3f, 0f), DIRECTION.NORTH) +
+            LevelText.Box("p2", new Vector2(0f, 0.7f), DIRECTION.SOUTH, DIRECTION.WEST), checkLayout: false);
+        Pipe p1 = scene.Pipe("p1"), p2 = scene.Pipe("p2"), p3 = scene.Pipe("p3");
+        PipeExit Exit(string pipe, DIRECTION direction) => scene.Exit(LevelText.Opening(pipe, direction));
         var manager = PipeManager.Instance!;
 
         Assert.Equal(new[] { p1, p3, p2 }, manager.AllPipes);
@@ -69,16 +65,16 @@ public class PipeNetworkTests
         // The joined openings are passages; the walk goes through P1's north opening into P2
         // before it reaches P1's east opening.
         var run = Assert.Single(manager.Groups[0].SubGroups);
-        Assert.Equal(new[] { p2.Exit(DIRECTION.WEST), p1.Exit(DIRECTION.EAST) }, run.ConnectedExits);
-        Assert.Same(p2, p1.Exit(DIRECTION.NORTH).GetConnection());
-        Assert.Same(p1, p2.Exit(DIRECTION.SOUTH).GetConnection());
+        Assert.Equal(new[] { Exit("p2", DIRECTION.WEST), Exit("p1", DIRECTION.EAST) }, run.ConnectedExits);
+        Assert.Same(p2, Exit("p1", DIRECTION.NORTH).GetConnection());
+        Assert.Same(p1, Exit("p2", DIRECTION.SOUTH).GetConnection());
     }
 
     [Fact]
     public void EveryBuildZeroesTheOpenOpeningsAndAppendsItsGroupsUntilClean()
     {
-        Pipe pipe = null!;
-        using var scene = GameScene.Boot(level => pipe = ThreeWayPipe(level));
+        using var scene = GameScene.Boot(THREE_WAY_PIPE, checkLayout: false);
+        var pipe = scene.Pipe("p");
         var manager = PipeManager.Instance!;
         pipe.Exits[0].EntryPreassure = 3f;
         var before = pipe.Exits[0].SubGroup;
@@ -102,8 +98,8 @@ public class PipeNetworkTests
     [Fact]
     public void APipeRegisteredTwiceIsPlacedTwiceAsAGroupOfItsOwn()
     {
-        Pipe pipe = null!;
-        using var scene = GameScene.Boot(level => pipe = ThreeWayPipe(level));
+        using var scene = GameScene.Boot(THREE_WAY_PIPE, checkLayout: false);
+        var pipe = scene.Pipe("p");
         var manager = PipeManager.Instance!;
         manager.Clean();
         manager.RegisterPipe(pipe);
@@ -118,8 +114,7 @@ public class PipeNetworkTests
     [Fact]
     public void PrintLogsEachGroupSubGroupAndDirection()
     {
-        using var scene = GameScene.Boot(level =>
-            PipeBuilder.Pipe(level, Vector2.Zero, BODY, DIRECTION.NORTH, DIRECTION.EAST));
+        using var scene = GameScene.Boot(LevelText.Box("p", Vector2.Zero, DIRECTION.NORTH, DIRECTION.EAST), checkLayout: false);
         scene.Host.Log.Clear();
 
         PipeManager.Instance!.Print();

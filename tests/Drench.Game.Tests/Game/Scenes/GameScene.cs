@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drench.Engine;
 using Drench.Fluids;
+using Drench.Game.Content.Loading;
 using Drench.Game.Content.Templates;
 using Drench.Game.Tests.Core;
 using TQCore;
@@ -10,8 +11,8 @@ namespace Drench.Game.Tests.Game.Scenes;
 
 /// <summary>
 /// A headless game running one small level through the real level loop: the level is a segment
-/// scene whose root (a <see cref="Chunk"/> with the level's <see cref="FluidSolver"/>) the
-/// builder callback fills; the controller builds it, groups its pipes a frame after it is up and
+/// scene, written as level text and built by the game's own parser and level builder, as the
+/// shipped levels are; the controller builds it, groups its pipes a frame after it is up and
 /// resets it. A single-threaded fluid, a main camera at (0, 0, -10) showing 5 units above and
 /// below the origin, the game's screen templates and a recording haptics manager complete it.
 /// The segment catalogue is restored on dispose.
@@ -23,7 +24,7 @@ internal sealed class GameScene : IDisposable
     private readonly (string[] Simple, string Starter, string Final, string InBetween) m_catalogue =
         (Chunks.SimpleLevels, Chunks.StarterChunk, Chunks.FinalChunk, Chunks.InBetweenChunk);
 
-    private GameScene(Action<Transform> buildLevel)
+    private GameScene(Func<Transform> buildLevel)
     {
         Host = new HeadlessHost(new MemoryPreferenceStorage());
         var settings = FluidSystem.GameDefaults();
@@ -38,13 +39,7 @@ internal sealed class GameScene : IDisposable
         Host.World.Scenes.Register(LEVEL_SCENE, _ =>
         {
             using (Host.World.BuildBatch())
-            {
-                var root = new GameObject("Level");
-                root.AddComponent<Chunk>();
-                root.AddComponent<FluidSolver>();
-                Levels.Add(root.Transform);
-                buildLevel(root.Transform);
-            }
+                Levels.Add(buildLevel());
         });
         var scenario = ScenarioManager.Instance!;
         scenario.m_loader = Loader.LOAD_SIMPLE;
@@ -60,19 +55,37 @@ internal sealed class GameScene : IDisposable
     /// <summary>Every level root built so far, oldest first; the last one is the live level.</summary>
     public List<Transform> Levels { get; } = new();
 
-    /// <summary>The live level's root: parent of everything the builders place.</summary>
+    /// <summary>The live level's root: parent of everything the level builder placed.</summary>
     public Transform Level => Levels[^1];
 
     public FluidSolver Solver => Level.GetComponent<FluidSolver>()!;
 
     /// <summary>
-    /// Starts the game with the level that <paramref name="buildLevel"/> fills (given the level
-    /// root) and steps until its pipes are grouped and its hoses have found their starts. Game
-    /// input stays off until <see cref="StartGame"/>.
+    /// Starts the game with the level written in <paramref name="level"/> (the text of a level file;
+    /// a <c>segment</c> line is added when it has none; empty by default), read by the game's parser
+    /// and built by its level builder, and steps until its pipes are grouped and its hoses have found
+    /// their starts. Game input stays off until <see cref="StartGame"/>. With
+    /// <paramref name="checkLayout"/> false the parser's layout checks are skipped, for a scene that
+    /// shows a fault those checks would refuse. <paramref name="arrange"/>, when given, gets the
+    /// built root before anything in it wakes, to arrange what level text cannot say.
     /// </summary>
-    public static GameScene Boot(Action<Transform>? buildLevel = null)
+    public static GameScene Boot(string level = "", bool checkLayout = true, Action<Transform>? arrange = null)
     {
-        var scene = new GameScene(buildLevel ?? (_ => { }));
+        string text = level.Contains("segment ", StringComparison.Ordinal) ? level : "segment end 10 0\n" + level;
+        var parsed = LevelParser.Parse(LEVEL_SCENE + LevelParser.EXTENSION, text, new LevelParseOptions { CheckLayout = checkLayout });
+        if (!parsed.Succeeded)
+            throw new InvalidOperationException(parsed.Describe());
+        return Start(() =>
+        {
+            var root = LevelBuilder.Build(parsed.Level!).Transform;
+            arrange?.Invoke(root);
+            return root;
+        });
+    }
+
+    private static GameScene Start(Func<Transform> buildLevel)
+    {
+        var scene = new GameScene(buildLevel);
         scene.CreateController();
         try
         {
@@ -102,6 +115,17 @@ internal sealed class GameScene : IDisposable
     }
 
     public void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>The component <typeparamref name="T"/> of the live level's object named <paramref name="name"/> (a name from the level text).</summary>
+    public T Named<T>(string name) where T : Component =>
+        Level.GetComponentsInChildren<T>(true).FirstOrDefault(c => c.GameObject.Name == name)
+        ?? throw new InvalidOperationException($"the level has no {typeof(T).Name} named '{name}'");
+
+    public Pipe Pipe(string name) => Named<Pipe>(name);
+
+    public PipeExit Exit(string name) => Named<PipeExit>(name);
+
+    public Hose Hose(string name) => Scenes.Hose.Of(Named<PipeConector>(name));
 
     /// <summary>The screen pixel showing world point <paramref name="world"/>.</summary>
     public Vector2 Screen(Vector3 world)

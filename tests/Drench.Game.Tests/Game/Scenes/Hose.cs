@@ -9,6 +9,14 @@ internal sealed record Hose(PipeConector Conector, PipeConectorHead Head, FluidR
 {
     private static readonly string[] STATES = { PipeConector.ANIM_EXPANDING, PipeConector.ANIM_IDLE, PipeConector.ANIM_DEATTACH };
 
+    /// <summary>The parts of a hose as the level builder made it.</summary>
+    public static Hose Of(PipeConector conector)
+    {
+        var head = conector.m_head!;
+        return new Hose(conector, head, conector.GetComponent<FluidRope>()!, conector.m_emitterB!,
+            head.GetComponentsInChildren<UIAnimator>(true).First(), conector.m_smokeParticle!);
+    }
+
     /// <summary>The head state the animator is in ("" for none of the three).</summary>
     public string Animation
     {

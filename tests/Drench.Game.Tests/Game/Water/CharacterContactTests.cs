@@ -8,18 +8,16 @@ namespace Drench.Game.Tests.Game.Water;
 
 public class CharacterContactTests
 {
+    private const string GROUND = "ground floor at 0 -0.5 size 20 1\n";
+
+    // The shipped characters have no animator of their own; the enemy here gets one before it
+    // wakes, to show that a character stops its animator when it falls.
     private static GameScene EnemyScene(out Enemy enemy, out BoxCollider2D other)
     {
-        Enemy e = null!;
-        BoxCollider2D o = null!;
-        var scene = GameScene.Boot(level =>
-        {
-            GroundBuilder.Ground(level);
-            e = CharacterBuilder.Enemy(level, new Vector2(1f, 0f));
-            o = GroundBuilder.Ground(level, top: 3f, width: 1f);
-        });
-        enemy = e;
-        other = o;
+        var scene = GameScene.Boot(GROUND + "enemy e at 1 0\nwall w at 0 2.5 size 1 1",
+            arrange: level => level.Find("e")!.GameObject.AddComponent<Animator>());
+        enemy = scene.Named<Enemy>("e");
+        other = scene.Named<BoxCollider2D>("w");
         return scene;
     }
 
@@ -84,13 +82,8 @@ public class CharacterContactTests
     [Fact]
     public void ThePlayersCharacterDefeatedLosesTheLevel()
     {
-        Player player = null!;
-        using var scene = GameScene.Boot(level =>
-        {
-            GroundBuilder.Ground(level);
-            CharacterBuilder.Enemy(level, new Vector2(2f, 0f));
-            player = CharacterBuilder.Player(level, new Vector2(-1f, 0f));
-        });
+        using var scene = GameScene.Boot(GROUND + "enemy e at 2 0\nplayer me at -1 0");
+        var player = scene.Named<Player>("me");
         scene.StartGame();
         int lost = 0;
         GameplayEvents.GameOver += () => lost++;

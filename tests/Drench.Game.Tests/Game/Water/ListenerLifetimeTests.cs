@@ -10,17 +10,15 @@ public class ListenerLifetimeTests
 {
     private const int RESETS = 100;
 
-    private static void SmallLevel(Transform level)
-    {
-        GroundBuilder.Ground(level);
-        var wide = new Vector2(1.2f, 0.4f);
-        var left = PipeBuilder.Pipe(level, new Vector2(-1f, 1f), wide, DIRECTION.NORTH, DIRECTION.EAST);
-        PipeBuilder.Pipe(level, new Vector2(1.6f, 1f), wide, DIRECTION.WEST, DIRECTION.NORTH);
-        HoseBuilder.PipeHose(level, new Vector2(-0.4f, 1f), new Vector2(0.3f, 2f));
-        HoseBuilder.ContainerHose(ContainerBuilder.Container(level, new Vector2(-1f, 3f), 3f), new Vector2(-1f, 2.5f));
-        CharacterBuilder.Enemy(level, new Vector2(3f, 0f));
-        CharacterBuilder.Player(level, new Vector2(-3f, 0f));
-    }
+    private static readonly string SMALL_LEVEL =
+        "ground floor at 0 -0.5 size 20 1\n" +
+        LevelText.Box("left", new Vector2(-1.2f, 1f), new Vector2(1.6f, 0.4f), DIRECTION.NORTH, DIRECTION.EAST) +
+        LevelText.Box("right", new Vector2(1.8f, 1f), new Vector2(1.6f, 0.4f), DIRECTION.WEST, DIRECTION.NORTH) +
+        "hose joiner exit left-east head 0.3 2\n" +
+        "container tank at -1.2 3 size 0.6 0.6 pressure 3\n" +
+        "hose feed container tank base -1.2 3 head -1.2 2.5\n" +
+        "enemy e at 3 0\n" +
+        "player me at -3 0";
 
     private static Dictionary<string, int> Subscribers() =>
         GameplayEvents.EVENT_NAMES.ToDictionary(n => n, GameplayEvents.SubscriberCount);
@@ -32,7 +30,7 @@ public class ListenerLifetimeTests
         using (GameScene.Boot())
             baseline = Subscribers();
 
-        using var scene = GameScene.Boot(SmallLevel);
+        using var scene = GameScene.Boot(SMALL_LEVEL, checkLayout: false);
         // Two characters and two heads hear the level's end; the container hose hears rebuilds.
         var expected = new Dictionary<string, int>(baseline);
         expected[nameof(GameplayEvents.LevelComplete)] += 4;

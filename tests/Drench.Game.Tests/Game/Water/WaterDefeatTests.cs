@@ -12,16 +12,16 @@ public class WaterDefeatTests
     [Fact]
     public void WaterFromAFedPipeSoaksTheEnemyAtItsFifthContactAndTheRagdollFallsOntoTheGround()
     {
-        Pipe pipe = null!;
-        Hose hose = null!;
-        Enemy enemy = null!;
-        using var scene = GameScene.Boot(level =>
-        {
-            GroundBuilder.Ground(level);
-            pipe = PipeBuilder.Pipe(level, new Vector2(0.3f, 1f), new Vector2(0.4f, 0.4f), DIRECTION.WEST, DIRECTION.EAST);
-            hose = HoseBuilder.ContainerHose(ContainerBuilder.Container(level, new Vector2(-1.5f, 0.5f), 3f), new Vector2(-1f, 1.5f));
-            enemy = CharacterBuilder.Enemy(level, new Vector2(1.5f, 0f));
-        });
+        using var scene = GameScene.Boot(
+            "ground floor at 0 -0.5 size 20 1\n" +
+            LevelText.Box("p", new Vector2(0.6f, 1f), new Vector2(1f, 0.4f), DIRECTION.WEST, DIRECTION.EAST) +
+            "container tank at -1.5 0.5 size 0.6 0.6 pressure 3\n" +
+            "hose h container tank base -1.5 0.5 head -1 1.5\n" +
+            "enemy e at 2.2 0");
+        var west = scene.Exit(LevelText.Opening("p", DIRECTION.WEST));
+        var east = scene.Exit(LevelText.Opening("p", DIRECTION.EAST));
+        var hose = scene.Hose("h");
+        var enemy = scene.Named<Enemy>("e");
         scene.StartGame();
         var hitBox = enemy.GetComponent<FluidCollider2D>()!;
         int counted = 0;
@@ -38,8 +38,8 @@ public class WaterDefeatTests
         scene.PointerDown(new Vector2(-1f, 1.5f));
         scene.PointerMove(new Vector2(0.1f, 1f), 40);
         scene.PointerUp(new Vector2(0.1f, 1f));
-        Assert.Same(pipe.Exit(DIRECTION.WEST), hose.Conector.EndB);
-        Assert.Equal(3f, pipe.Exit(DIRECTION.EAST).ExitPreassure);
+        Assert.Same(west, hose.Conector.EndB);
+        Assert.Equal(3f, east.ExitPreassure);
 
         int frames = 0;
         while (counted < Character.HITS_TO_DEFEAT && frames++ < 240)
@@ -50,7 +50,7 @@ public class WaterDefeatTests
             Assert.Equal(Character.HITS_TO_DEFEAT - counted, enemy.Hits);
         }
         Assert.True(counted >= Character.HITS_TO_DEFEAT, "the water reached the enemy");
-        Assert.True(scene.ParticlesOf(pipe.Exit(DIRECTION.EAST).m_fluidEmitter!) > 0);
+        Assert.True(scene.ParticlesOf(east.m_fluidEmitter!) > 0);
         Assert.True(enemy.Hitted);
         Assert.False(enemy.GetComponent<BoxCollider2D>()!.Enabled);
         Assert.Equal(counted - (Character.HITS_TO_DEFEAT - 1), scene.Pulses("LIGHT"));

@@ -30,19 +30,17 @@ public class WaterHelperTests
     [Fact]
     public void EmittersJoinTheLevelsWaterWhenTheyFirstBecomeActiveAndTheListStartsAfreshEachLevel()
     {
-        Pipe pipe = null!;
-        Hose hose = null!;
-        using var scene = GameScene.Boot(level =>
-        {
-            pipe = PipeBuilder.Pipe(level, new Vector2(0f, 1f), new Vector2(0.4f, 0.4f), DIRECTION.NORTH, DIRECTION.EAST);
-            hose = HoseBuilder.ContainerHose(ContainerBuilder.Container(level, new Vector2(-2f, 0f), 2f), new Vector2(-1.5f, 1f));
-        });
+        using var scene = GameScene.Boot(
+            LevelText.Box("p", new Vector2(0f, 1f), DIRECTION.NORTH, DIRECTION.EAST) +
+            "container tank at -2 0 size 0.6 0.6 pressure 2\n" +
+            "hose h container tank base -2 0 head -1.5 1", checkLayout: false);
+        var hose = scene.Hose("h");
         var headWater = hose.HeadEmitter.GetComponent<ParticleRenderer>()!;
-        var northWater = pipe.Exit(DIRECTION.NORTH).m_fluidEmitter!.GetComponent<ParticleRenderer>()!;
+        var northWater = scene.Exit("p-north").m_fluidEmitter!.GetComponent<ParticleRenderer>()!;
         // The openings' emitters are off, so only the loose head's water is drawn so far.
         Assert.Equal(new[] { headWater }, scene.FluidRenderer.ParticleRenderers);
 
-        hose.Conector.ConnectToPipe(pipe.Exit(DIRECTION.EAST));
+        hose.Conector.ConnectToPipe(scene.Exit("p-east"));
         scene.Step();
         Assert.Equal(new[] { headWater, northWater }, scene.FluidRenderer.ParticleRenderers);
 

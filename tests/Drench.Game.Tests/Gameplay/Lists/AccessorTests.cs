@@ -50,6 +50,21 @@ public sealed class AccessorTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => NewAccessor(false, clamp, -1).Get(index));
     }
 
+    [Theory]
+    [InlineData(false, -1, "a")]
+    [InlineData(true, -1, "a")]               // clamping only guards the end
+    [InlineData(false, 5, "e")]
+    [InlineData(false, int.MaxValue, "e")]
+    [InlineData(true, int.MinValue, "a")]
+    public void A_stored_index_outside_the_list_is_logged_and_the_nearest_item_used(bool clamp, int stored, string expected)
+    {
+        var accessor = NewAccessor(false, clamp, -1);
+        accessor.SetIndex(stored);
+        Assert.Equal(expected, accessor.GetCurrent());
+        Assert.Contains(m_rig.Host.Log.Messages(LogLevel.Error), m => m.Contains($"stored index {stored}"));
+        Assert.Equal(stored, accessor.GetIndex(0)); // the store keeps its value
+    }
+
     [Fact]
     public void An_empty_list_is_out_of_range_for_Get_and_gives_null_at_random()
     {

@@ -145,5 +145,52 @@ public sealed class GameProgressManagerTests : IDisposable
         Assert.Equal(1, GameProgressManager.CurrentStage);
     }
 
+    [Theory]
+    [InlineData(-1, 0, 0, 0)]
+    [InlineData(int.MinValue, -7, 0, 0)]
+    [InlineData(int.MaxValue, 0, GameProgressManager.MAX_LEVEL, 0)]
+    [InlineData(3, int.MaxValue, 3, int.MaxValue)]
+    public void Stored_values_out_of_range_are_logged_and_the_nearest_valid_ones_used(int level, int stage, int expectedLevel, int expectedStage)
+    {
+        m_store.SetInt(LEVEL, null, level);
+        m_store.SetInt(STAGE, null, stage);
+        Vostle.Save();
+        m_host.Dispose();
+        (m_host, m_store) = StartApplication();
+
+        Assert.Equal(expectedLevel, GameProgressManager.CurrentLevel);
+        Assert.Equal(expectedStage, GameProgressManager.CurrentStage);
+        if (level != expectedLevel || stage != expectedStage)
+            Assert.Contains(m_host.Log.Messages(LogLevel.Error), m => m.Contains("GameProgressManager") && m.Contains("out of range"));
+        var (storedLevel, storedStage) = Stored(); // the store keeps what it holds until the next change
+        Assert.Equal(((long)level, (long)stage), (Convert.ToInt64(storedLevel), Convert.ToInt64(storedStage)));
+
+        // Playing on never turns the level or the stage negative.
+        for (int i = 0; i < 3; i++)
+            Manager.CompleteStage(1, 0);
+        Assert.InRange(GameProgressManager.CurrentLevel, expectedLevel, GameProgressManager.MAX_LEVEL);
+        Assert.Equal(0, GameProgressManager.CurrentStage);
+    }
+
+    [Fact]
+    public void The_last_level_is_completed_in_place()
+    {
+        Manager.OverrideLevel(GameProgressManager.MAX_LEVEL);
+        Manager.OverrideStage(int.MaxValue);
+        int raised = 0;
+        GameProgressManager.BasicDelegate onCompleted = () => raised++;
+        GameProgressManager.LevelCompleted += onCompleted;
+        try
+        {
+            Assert.True(Manager.CompleteStage(5, 0));
+        }
+        finally
+        {
+            GameProgressManager.LevelCompleted -= onCompleted;
+        }
+        Assert.Equal(1, raised);
+        Assert.Equal((GameProgressManager.MAX_LEVEL, 0), (GameProgressManager.CurrentLevel, GameProgressManager.CurrentStage));
+    }
+
     public void Dispose() => m_host.Dispose();
 }

@@ -1,5 +1,6 @@
 using Drench.Engine;
 using Drench.Game.Tests.Gameplay.Cosmetics;
+using TQCore;
 using TQCore.UI;
 using static ProgressRewardManager;
 
@@ -38,6 +39,20 @@ public sealed class PopUpProgressRewardTests : IDisposable
         m_rig.Host.StepSeconds(1f);
         Assert.True(popup == null);
         Assert.False(PopUpProgressReward.IsShowing());
+    }
+
+    [Fact]
+    public void The_back_key_cannot_close_it_before_the_caller_has_heard_an_outcome()
+    {
+        var popup = Open("B");
+        CoreEvents.SendSystemBackPressedEvent();
+        m_rig.Host.StepSeconds(1f);
+        Assert.False(popup == null);
+
+        popup.ProgressFlowComplete(hasUnlocked: false);
+        m_rig.Host.StepSeconds(PopUpProgressReward.CONTINUE_DELAY + 1f);
+        Assert.Equal(new[] { Result.RewardInProgress }, m_results);
+        Assert.True(popup == null);
     }
 
     [Fact]

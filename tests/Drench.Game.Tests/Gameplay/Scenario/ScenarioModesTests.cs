@@ -130,5 +130,20 @@ public sealed class ScenarioModesTests : IDisposable
         Assert.Equal(difficulty, Manager.GetTotalDifficulty(level));
     }
 
+    [Theory]
+    [InlineData(Loader.LOAD_SIMPLE, -1, "B00")]
+    [InlineData(Loader.LOAD_SIMPLE, int.MinValue, "B00")]
+    [InlineData(Loader.SCALE_DIFFICULTY, -1, "Template")]
+    [InlineData(Loader.OVERRIDE_DIFFICULTY, -3, "Template")]
+    public void A_level_below_zero_is_logged_and_builds_the_first_level(Loader loader, int level, string first)
+    {
+        var opened = Generate(loader, level, new ScenarioDifficulty { Levels = new[] { new LevelDifficulty(Difficulty.DIFFICULTY_EASY) } });
+
+        Assert.Equal(first, opened.FirstOrDefault());
+        Assert.NotEmpty(Manager.GetChunksForLevel(0));
+        Assert.Contains(m_fx.Host.Log.Entries, e => e.Level == Drench.Engine.LogLevel.Error && e.Message.Contains($"no level {level}"));
+        Assert.Equal(Manager.GetLevelSize(0), Manager.GetLevelSize(level));
+    }
+
     public void Dispose() => m_fx.Dispose();
 }

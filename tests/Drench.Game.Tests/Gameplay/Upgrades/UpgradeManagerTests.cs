@@ -26,6 +26,21 @@ public sealed class UpgradeManagerTests : IDisposable
         Assert.Equal(14f, Manager.GetValue("power", -1));
     }
 
+    [Theory]
+    [InlineData(-1, 2, 2, 20, 3)]                                   // below 0: the default, logged
+    [InlineData(int.MinValue, 0, 0, 5, 1)]
+    [InlineData(int.MaxValue, 0, int.MaxValue, 20, int.MaxValue)]   // kept; an upgrade saturates instead of turning negative
+    public void A_stored_level_out_of_range_never_indexes_the_cost_table_below_zero(int stored, int defaultLevel, int level, long cost, int levelAfter)
+    {
+        Vostle.SetInt(LEVEL_KEY, stored, "speed");
+        Manager.Register("speed", Data(Curve.Linear, 10, 2f, manual: new[] { 5f, 10f, 20f }), defaultLevel);
+        Assert.Equal((level, cost), (Manager.GetLevel("speed"), Manager.GetCost("speed", -1)));
+        Assert.Equal(stored < 0, m_rig.Host.Log.Messages(Drench.Engine.LogLevel.Error).Any(m => m.Contains($"stored level {stored}")));
+
+        Manager.Upgrade("speed", false);
+        Assert.Equal(levelAfter, Manager.GetLevel("speed"));
+    }
+
     [Fact]
     public void Upgrade_stores_the_new_level_before_announcing_it()
     {

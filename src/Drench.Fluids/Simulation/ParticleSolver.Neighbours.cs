@@ -1,0 +1,81 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
+namespace Drench.Fluids.Simulation;
+
+// The walk over a particle's neighbours, shared by every pass that sums over them. A particle's
+// candidates are the three runs of the sorted arrays that cover the 3 × 3 cells around it; the
+// passes differ only in what they add up, which they supply as a struct so that the walk is
+// compiled once per pass with the sum inlined.
+internal sealed partial class ParticleSolver
+{
+    /// <summary>What a pass adds up over blocks of eight candidates.</summary>
+    private interface INeighbourBlockSum
+    {
+        /// <summary>
+        /// Adds the candidates j to j + 7: their offsets from the particle (zero in lanes past the
+        /// run), squared distances, and a mask of the lanes within the kernel radius (the particle
+        /// itself included, at distance 0).
+        /// </summary>
+        void Add(int j, Vector256<float> dx, Vector256<float> dy, Vector256<float> r2, Vector256<float> near);
+    }
+
+    /// <summary>What a pass adds up, one neighbour at a time, where the processor lacks 256-bit vectors.</summary>
+    private interface INeighbourSum
+    {
+        /// <summary>Adds neighbour j (within the kernel radius; the particle itself comes with d = 0).</summary>
+        void Add(int j, Vector2 d, float r2);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SumBlocks<T>(int s, ref T sum)
+        where T : struct, INeighbourBlockSum
+    {
+        ref float xs = ref MemoryMarshal.GetArrayDataReference(m_x);
+        ref float ys = ref MemoryMarshal.GetArrayDataReference(m_y);
+        ref int runs = ref MemoryMarshal.GetArrayDataReference(m_runs);
+        Vector256<float> px = Vector256.Create(Unsafe.Add(ref xs, s));
+        Vector256<float> py = Vector256.Create(Unsafe.Add(ref ys, s));
+        Vector256<float> h2 = Vector256.Create(m_h2);
+        for (int run = s * 6; run < s * 6 + 6; run += 2)
+        {
+            int first = Unsafe.Add(ref runs, run);
+            int jEnd = Unsafe.Add(ref runs, run + 1);
+            Vector256<int> last = Vector256.Create(jEnd);
+            Vector256<int> index = Vector256.Create(first) + Vector256<int>.Indices;
+            for (int j = first; j < jEnd; j += 8, index += Vector256.Create(8))
+            {
+                // Lanes past the run read padding or the next row's particles: masked to zero.
+                Vector256<float> lane = Vector256.LessThan(index, last).AsSingle();
+                Vector256<float> dx = (Vector256.LoadUnsafe(ref xs, (nuint)j) - px) & lane;
+                Vector256<float> dy = (Vector256.LoadUnsafe(ref ys, (nuint)j) - py) & lane;
+                Vector256<float> r2 = Vector256.MultiplyAddEstimate(dx, dx, dy * dy);
+                sum.Add(j, dx, dy, r2, Vector256.LessThan(r2, h2) & lane);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Sum<T>(int s, ref T sum)
+        where T : struct, INeighbourSum
+    {
+        float px = m_x[s];
+        float py = m_y[s];
+        float h2 = m_h2;
+        for (int run = s * 6; run < s * 6 + 6; run += 2)
+        {
+            int jEnd = m_runs[run + 1];
+            for (int j = m_runs[run]; j < jEnd; j++)
+            {
+                var d = new Vector2(m_x[j] - px, m_y[j] - py);
+                float r2 = d.LengthSquared();
+                if (r2 < h2)
+                {
+                    sum.Add(j, d, r2);
+                }
+            }
+        }
+    }
+}
