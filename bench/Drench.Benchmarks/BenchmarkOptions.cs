@@ -1,9 +1,9 @@
 namespace Drench.Benchmarks;
 
 /// <summary>Command-line options of the benchmark.</summary>
-internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSubsteps, int[] Particles)
+internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSubsteps, int[] Particles, int BackgroundLoad)
 {
-    public const string USAGE = "usage: Drench.Benchmarks [--quick] [--threads N] [--substeps N] [--particles N,M,...]";
+    public const string USAGE = "usage: Drench.Benchmarks [--quick] [--threads N] [--substeps N] [--particles N,M,...] [--background-load K]";
 
     /// <summary>Steps timed per scene; each is timed on its own and the median reported.</summary>
     public int TimedSteps => Quick ? 30 : 240;
@@ -15,7 +15,9 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSub
     public static BenchmarkOptions? Parse(string[] args, TextWriter error)
     {
         bool quick = false;
-        int threads = Environment.ProcessorCount;
+        // 0: the world's default, up to one thread per core as many as pay off.
+        int threads = 0;
+        int load = 0;
         int substeps = 0;
         int[] particles = FluidBenchmark.PARTICLE_COUNTS;
         for (int i = 0; i < args.Length; i++)
@@ -34,6 +36,10 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSub
                     substeps = fixedSubsteps;
                     i++;
                     break;
+                case "--background-load" when i + 1 < args.Length && int.TryParse(args[i + 1], out int busy) && busy >= 0:
+                    load = busy;
+                    i++;
+                    break;
                 case "--particles" when i + 1 < args.Length && TryParseCounts(args[i + 1], out int[] counts):
                     particles = counts;
                     i++;
@@ -45,7 +51,7 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSub
             }
         }
 
-        return new BenchmarkOptions(quick, threads, substeps, particles);
+        return new BenchmarkOptions(quick, threads, substeps, particles, load);
     }
 
     private static bool TryParseCounts(string text, out int[] counts)
