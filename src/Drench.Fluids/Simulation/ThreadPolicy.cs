@@ -26,8 +26,10 @@ internal sealed class ThreadPolicy
     // Weight of the newest step in a count's smoothed cost.
     private const double SMOOTHING = 0.25;
 
-    // A count must be this much cheaper than the current one to be taken.
+    // A count must be this much cheaper than the current one to be taken; more threads must win
+    // by more, as they are the ones a busier machine punishes.
     private const double BETTER = 0.95;
+    private const double BETTER_UP = 0.9;
 
     private readonly int[] m_counts;
     private readonly double[] m_cost;
@@ -101,7 +103,7 @@ internal sealed class ThreadPolicy
         {
             bool up = m_probe > m_current;
             double loss = cost / m_cost[m_current];
-            bool wins = m_cost[m_probe] < m_cost[m_current] * BETTER;
+            bool wins = m_cost[m_probe] < m_cost[m_current] * (up ? BETTER_UP : BETTER);
             ref int interval = ref up ? ref m_upInterval : ref m_downInterval;
             interval = wins ? MIN_PROBE_INTERVAL : Backoff(loss);
             if (wins)

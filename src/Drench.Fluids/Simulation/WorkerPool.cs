@@ -33,6 +33,8 @@ internal sealed class WorkerPool : IDisposable
     private readonly Thread[] m_threads;
     private readonly long[] m_allocated;
     private readonly object m_gate = new();
+    // Workers left out by ActiveThreads wait here, so that the passes do not wake them.
+    private readonly object m_idleGate = new();
     private IParallelJob? m_job;
     private int m_pass;
     private long m_ticket;
@@ -83,12 +85,13 @@ internal sealed class WorkerPool : IDisposable
                 return;
             }
 
+            bool more = active > m_active;
             m_active = active;
-            if (Volatile.Read(ref m_sleeping) > 0)
+            if (more)
             {
-                lock (m_gate)
+                lock (m_idleGate)
                 {
-                    Monitor.PulseAll(m_gate);
+                    Monitor.PulseAll(m_idleGate);
                 }
             }
         }
@@ -161,6 +164,11 @@ internal sealed class WorkerPool : IDisposable
             Monitor.PulseAll(m_gate);
         }
 
+        lock (m_idleGate)
+        {
+            Monitor.PulseAll(m_idleGate);
+        }
+
         foreach (Thread thread in m_threads)
         {
             thread.Join();
@@ -208,6 +216,17 @@ internal sealed class WorkerPool : IDisposable
     // The number of a pass newer than `seen`, once this worker is active; `seen` when the pool is stopping.
     private int WaitForWork(int worker, int seen)
     {
+        if (worker >= m_active)
+        {
+            lock (m_idleGate)
+            {
+                while (!m_stopping && worker >= m_active)
+                {
+                    Monitor.Wait(m_idleGate);
+                }
+            }
+        }
+
         SpinWait spin = default;
         for (int round = 0; round < SPIN_ROUNDS; round++)
         {
@@ -232,7 +251,7 @@ internal sealed class WorkerPool : IDisposable
         {
             lock (m_gate)
             {
-                while (!m_stopping && (Published() == seen || worker >= m_active))
+                while (!m_stopping && Published() == seen)
                 {
                     Monitor.Wait(m_gate);
                 }
