@@ -31,8 +31,7 @@ public sealed partial class FilePreferenceStorage
         try
         {
             m_files.CreateDirectory(DataFolder);
-            m_files.WriteDurably(TempPath, bytes);
-            m_files.Move(TempPath, FilePath, overwrite: true);
+            AtomicFile.Write(m_files, FilePath, bytes);
             m_dirty = false;
             SaveProblem = null;
             WriteCount++;
@@ -41,9 +40,6 @@ public sealed partial class FilePreferenceStorage
         {
             CannotSave(Why(ex));
             Report($"Preferences not saved to {FilePath}: {Why(ex)}. The previous file is unchanged; the changes stay pending.");
-            // Only a temp file this save began is removed; anything else under that name is left alone.
-            if (m_files.FileExists(TempPath))
-                TryDelete(TempPath);
         }
     }
 

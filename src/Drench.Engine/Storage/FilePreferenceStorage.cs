@@ -17,7 +17,7 @@ namespace Drench.Engine;
 public sealed partial class FilePreferenceStorage : IPreferenceStorage
 {
     public const string FILE_NAME = "prefs.json";
-    public const string TEMP_SUFFIX = ".tmp";
+    public const string TEMP_SUFFIX = AtomicFile.TEMP_SUFFIX;
     public const string CORRUPT_SUFFIX = ".corrupt-";
 
     private readonly Dictionary<string, object> m_entries = new(StringComparer.Ordinal);

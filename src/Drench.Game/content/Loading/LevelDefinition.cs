@@ -33,6 +33,9 @@ public sealed class LevelDefinition
     /// <summary>How long the level may take after the last move before it counts as stuck, in seconds.</summary>
     public float TimeLimit { get; internal set; } = DEFAULT_TIME_LIMIT;
 
+    /// <summary>True when the file carries a <c>draft</c> line (only the editor reads such files).</summary>
+    public bool IsDraft { get; internal set; }
+
     /// <summary>Where the segment ends, relative to its origin.</summary>
     public Vector2 EndPoint { get; internal set; }
 

@@ -11,4 +11,7 @@ internal sealed record LevelParseOptions
     /// a test can build a scene that shows a fault those checks would refuse. Syntax is always checked.
     /// </summary>
     public bool CheckLayout { get; init; } = true;
+
+    /// <summary>When true, a <c>draft</c> line marks the level as a draft instead of being an error (the editor reads drafts).</summary>
+    public bool AllowDraft { get; init; }
 }

@@ -21,6 +21,12 @@ public sealed class LevelParseResult
 
     public bool Succeeded => Level is not null;
 
+    /// <summary>
+    /// The level as read when every line was well formed, even if the level's checks failed (the
+    /// editor opens such a level to mend it); null when a line could not be read.
+    /// </summary>
+    internal LevelDefinition? Read { get; init; }
+
     /// <summary>The listed errors, one per line, and a count of the rest.</summary>
     public string Describe() =>
         string.Join(Environment.NewLine, MoreErrors == 0 ? Errors.Select(e => e.ToString()) : Errors.Select(e => e.ToString()).Append(MoreErrorsLine()));

@@ -42,7 +42,7 @@ public sealed partial class LevelParser
     {
         var parser = new LevelParser(file, options);
         int more = parser.ReadAll(text);
-        return new LevelParseResult(parser.m_level, parser.m_errors, more);
+        return new LevelParseResult(parser.m_level, parser.m_errors, more) { Read = parser.m_overCap || parser.m_readErrors > 0 ? null : parser.m_level };
     }
 
     /// <summary>
@@ -93,6 +93,7 @@ public sealed partial class LevelParser
         if (m_overCap)
             return TrimErrors();
         EndBlock();
+        m_readErrors = m_errors.Count;
         if (m_segmentLine == 0)
             m_errors.Insert(0, new LevelError(m_file, 0, "no 'segment' line: every level needs one (e.g. 'segment end 8 0')"));
         CheckLevel();
@@ -130,6 +131,11 @@ public sealed partial class LevelParser
         if (keyword == "time")
         {
             ReadTime(tokens);
+            return;
+        }
+        if (keyword == DRAFT_KEYWORD)
+        {
+            ReadDraft(tokens);
             return;
         }
         if (!ReadObject(keyword, tokens))
