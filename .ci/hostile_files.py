@@ -91,6 +91,8 @@ def read_only_folder(program, saved, work):
             return []
         os.chmod(folder, 0o755)
         os.chmod(prefs, 0o644)
+        # The work folder is private to root (mktemp -d): nobody needs to pass through it.
+        os.chmod(work, os.stat(work).st_mode | 0o111)
         env.update(HOME="/tmp", DOTNET_CLI_HOME="/tmp")
         args = ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups"] + args
     else:

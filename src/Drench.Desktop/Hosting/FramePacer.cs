@@ -4,13 +4,14 @@ namespace Drench.Desktop.Hosting;
 
 /// <summary>
 /// Holds the window's frames to a steady rate: waits until the next frame's turn (sleeping, then
-/// spinning the last millisecond) and reports the real time since the previous frame began. A
+/// spinning the last two milliseconds) and reports the real time since the previous frame began. A
 /// frame that ran late moves the schedule on instead of being caught up with a burst.
 /// </summary>
 internal sealed class FramePacer
 {
     private long m_previous = -1;
     private long m_next;
+    private long m_period;
 
     /// <summary>Seconds since the previous call (1/<paramref name="fps"/> on the first).</summary>
     public float WaitForNextFrame(int fps)
@@ -21,13 +22,23 @@ internal sealed class FramePacer
         {
             m_previous = now;
             m_next = now + period;
+            m_period = period;
             return 1f / Math.Max(1, fps);
+        }
+        // A new rate (the window paused or came back) counts from the previous frame, not from
+        // the turn the old rate had booked.
+        if (period != m_period)
+        {
+            m_next = m_previous + period;
+            m_period = period;
         }
         while (now < m_next)
         {
             double left = (m_next - now) / (double)Stopwatch.Frequency;
-            if (left > 0.002)
-                Thread.Sleep(1);
+            // One sleep for all but the last 2 ms: waking every millisecond through a long wait
+            // (a paused window waits 200 ms) costs more than the wait is worth.
+            if (left > 0.003)
+                Thread.Sleep(TimeSpan.FromSeconds(left - 0.002));
             else
                 Thread.SpinWait(64);
             now = Stopwatch.GetTimestamp();

@@ -66,7 +66,7 @@ public sealed partial class World
         {
             var b = m_behaviours[i];
             if (b.IsRunning && b.IsStarted && !b.IsDestroyed && BehaviourPasses.Runs(b, pass))
-                Guard(b, () => callback(b));
+                Guard(b, callback);
         }
     }
 

@@ -128,22 +128,23 @@ public sealed partial class World : IDisposable
         var roots = m_deferredWakeRoots.ToArray();
         m_deferredWakeRoots.Clear();
         m_deferredWakeSet.Clear();
+        var rootSet = new HashSet<GameObject>(roots, ReferenceEqualityComparer.Instance);
         foreach (var go in roots)
         {
             if (go.IsDestroyed)
                 continue;
             // Only objects with no ancestor in this batch start a walk; the walk covers the rest.
-            if (HasAncestorIn(go, roots))
+            if (HasAncestorIn(go, rootSet))
                 continue;
             if (go.ActiveInHierarchy)
                 Lifecycle.PropagateActivation(go, true);
         }
     }
 
-    private static bool HasAncestorIn(GameObject go, GameObject[] set)
+    private static bool HasAncestorIn(GameObject go, HashSet<GameObject> set)
     {
         for (var p = go.Transform.Parent; p is not null; p = p.Parent)
-            if (Array.IndexOf(set, p.GameObject) >= 0)
+            if (set.Contains(p.GameObject))
                 return true;
         return false;
     }
@@ -190,6 +191,27 @@ public sealed partial class World : IDisposable
     internal void QueueStart(Behaviour b) => m_pendingStarts.Add(b);
 
     /// <summary>Runs a callback under the world's error policy.</summary>
+    /// <summary>
+    /// <see cref="Guard(Component, Action)"/> for a callback on a behaviour, without a closure per
+    /// call: the frame loop makes thousands of these calls a frame.
+    /// </summary>
+    internal void Guard(Behaviour behaviour, Action<Behaviour> callback)
+    {
+        if (CallbackErrors == CallbackErrorMode.Throw)
+        {
+            callback(behaviour);
+            return;
+        }
+        try
+        {
+            callback(behaviour);
+        }
+        catch (Exception ex)
+        {
+            Log.Write(LogLevel.Error, LogBook.CATEGORY_ENGINE, $"{behaviour.GetType().Name} on {behaviour.Name}: {ex}", behaviour);
+        }
+    }
+
     internal void Guard(Component context, Action action)
     {
         if (CallbackErrors == CallbackErrorMode.Throw)

@@ -41,7 +41,9 @@ public sealed partial class FilePreferenceStorage
         {
             CannotSave(Why(ex));
             Report($"Preferences not saved to {FilePath}: {Why(ex)}. The previous file is unchanged; the changes stay pending.");
-            TryDelete(TempPath);
+            // Only a temp file this save began is removed; anything else under that name is left alone.
+            if (m_files.FileExists(TempPath))
+                TryDelete(TempPath);
         }
     }
 

@@ -122,12 +122,17 @@ public sealed partial class LevelParser
     // is a passage, never free. Pairs the hose-start check already reported are not reported twice.
     private void CheckOpeningGaps(Dictionary<string, string> hoseStarts)
     {
-        var free = m_level.Exits.Where(e => !m_level.Exits.Any(other => IsPartner(e, other))).ToList();
+        // Partners and gaps are looked for among near openings only, so many openings cost linear work.
+        var all = new PointGrid<ExitDef>(m_level.Exits, e => e.Position, PipeExit.PROBE_LENGTH);
+        var free = m_level.Exits.Where(e => !all.Near(e.Position).Any(other => IsPartner(e, other.Item))).ToList();
+        var near = new PointGrid<ExitDef>(free, e => e.Position, MIN_OPENING_GAP);
         for (int i = 0; i < free.Count; i++)
         {
-            for (int j = i + 1; j < free.Count; j++)
+            foreach (var (j, b) in near.Near(free[i].Position))
             {
-                var (a, b) = (free[i], free[j]);
+                if (j <= i)
+                    continue;
+                var a = free[i];
                 float gap = Vector2.Distance(a.Position, b.Position);
                 bool reported = gap < START_CLEARANCE && (hoseStarts.ContainsKey(a.Name) || hoseStarts.ContainsKey(b.Name));
                 if (gap < MIN_OPENING_GAP && !reported)
