@@ -10,13 +10,11 @@ using TQHaptics.Haptics;
 /// each other at the valve. Open, water passes as through one pipe; closed, the seats carry no
 /// water and each run keeps its own pressure. The player taps it to turn it: the pipe network is
 /// rebuilt as when a hose joins two runs, its handle turns (along the pipe when open, across it
-/// when closed) and changes colour, and it clunks, higher opening than closing.
+/// when closed) and changes colour, and it clunks through the effects group, squeaking up as it
+/// opens and down as it closes.
 /// </summary>
 public sealed class Valve : Behaviour
 {
-    /// <summary>Pitch of the turning sound when the valve opens, and (its inverse) when it closes.</summary>
-    public const float OPEN_PITCH = 1.2f;
-
     /// <summary>The seat on the run before the valve.</summary>
     public PipeExit? m_seatA;
 
@@ -38,7 +36,8 @@ public sealed class Valve : Behaviour
     public Color m_openColour = Color.Green;
     public Color m_closedColour = Color.Red;
 
-    [NonSerialized] private AudioClipReference m_turnSound = new();
+    [NonSerialized] private AudioClipReference m_openSound = new();
+    [NonSerialized] private AudioClipReference m_closeSound = new();
 
     /// <summary>True while the valve is closed.</summary>
     public bool Closed => m_closed;
@@ -48,7 +47,8 @@ public sealed class Valve : Behaviour
 
     protected override void Awake()
     {
-        m_turnSound = new AudioClipReference(GameCues.ValveTurn(), 0.8f);
+        m_openSound = new AudioClipReference(GameCues.ValveTurn(opening: true), 0.8f);
+        m_closeSound = new AudioClipReference(GameCues.ValveTurn(opening: false), 0.8f);
         // The seats face only each other: they are joined for good, and the valve decides whether water passes.
         foreach (var (seat, other) in new[] { (m_seatA, m_seatB), (m_seatB, m_seatA) })
         {
@@ -78,7 +78,7 @@ public sealed class Valve : Behaviour
         m_closed = !m_closed;
         Turns++;
         ShowState();
-        Vostle.PlayOneShotSFX(m_turnSound, pitch: m_closed ? 1f / OPEN_PITCH : OPEN_PITCH);
+        Vostle.PlayOneShotSFX(m_closed ? m_closeSound : m_openSound);
         Vostle.TriggerHaptics(HapticsManager.HapticType.LIGHT);
         PipeManager.Instance?.RecreatePipeGroups();
     }
