@@ -63,8 +63,8 @@ public class CaptureCelebrationTests
         var levels = DrenchGame.Register(world);
         DrenchGame.LoadFirstScene(world);
         var platform = new NotingPlatform();
-        var host = new DesktopHost(world, platform) { FixedFrameTime = HeadlessPlatform.FRAME_TIME };
-        using var player = new AutoPlayer(levels, null);
+        var host = new GameHost(world, platform) { FixedFrameTime = HeadlessPlatform.FRAME_TIME };
+        var player = new ScriptedPlayer(levels);
         var capture = new CaptureScript(player, "/nowhere");
         host.Add(player);
         host.Add(capture);
