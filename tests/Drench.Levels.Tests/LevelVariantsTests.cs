@@ -29,6 +29,9 @@ public sealed class LevelVariantsTests
         AfterRetry,
     }
 
+    /// <summary>Seconds a person looks at a level before reaching for a hose (the loose hoses spray meanwhile).</summary>
+    public const float LOOK_SECONDS = 1f;
+
     /// <summary>The offset of a drop point and the detour of an approach, in metres.</summary>
     public const float DROP_SHIFT = 0.05f;
     public const float APPROACH_SIDE = 0.3f;
@@ -63,6 +66,7 @@ public sealed class LevelVariantsTests
         int index = Array.IndexOf(LEVELS, scene);
         using var rig = Enter(index, entry);
         Assert.Equal(scene, rig.LoadedLevel);
+        rig.Host.StepSeconds(LOOK_SECONDS);
 
         rig.Play(s_variants[variant](rig.Level.Solution));
         rig.Host.StepSeconds(0.5f);

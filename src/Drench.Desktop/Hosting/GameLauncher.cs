@@ -63,14 +63,6 @@ internal sealed partial class GameLauncher
             (screenshot is not null && !TryCreateFolder(Path.GetDirectoryName(screenshot)!, "screenshot folder")) ||
             (options.CaptureDir is not null && !TryCreateFolder(Path.GetFullPath(options.CaptureDir), "capture folder")))
             return EXIT_FAILURE;
-        // Before anything in the folder is read or written: a second game would overwrite the first's saves.
-        using var folderLock = DataFolderLock.Acquire(dataDir, out string? inUse);
-        if (folderLock is null)
-        {
-            m_error.WriteLine($"drench: {inUse}");
-            return EXIT_IN_USE;
-        }
-
         LevelParseResult? levelFile = null;
         if (options.LevelFile is string path)
         {
@@ -81,6 +73,16 @@ internal sealed partial class GameLauncher
                 m_error.WriteLine(wrong);
                 return EXIT_USAGE;
             }
+        }
+
+        // Before anything in the folder is read or written: a second game would overwrite the first's
+        // saves. A level file played alone saves nothing, so it may run beside the game.
+        string? inUse = null;
+        using var folderLock = levelFile is null ? DataFolderLock.Acquire(dataDir, out inUse) : null;
+        if (levelFile is null && folderLock is null)
+        {
+            m_error.WriteLine($"drench: {inUse}");
+            return EXIT_IN_USE;
         }
 
         if (!options.Headless)

@@ -64,7 +64,7 @@ public class CaptureCelebrationTests
         DrenchGame.LoadFirstScene(world);
         var platform = new NotingPlatform();
         var host = new GameHost(world, platform) { FixedFrameTime = HeadlessPlatform.FRAME_TIME };
-        var player = new ScriptedPlayer(levels!);
+        var player = new ScriptedPlayer(levels);
         var capture = new CaptureScript(player, "/nowhere");
         host.Add(player);
         host.Add(capture);

@@ -49,15 +49,15 @@ public sealed class LevelChoiceTests
         using var rig = Returning(4);
         rig.PressPlay();
         OpenListFromSettings(rig);
-        PressRow(rig, 3);
-        Assert.Equal("B03", rig.LoadedLevel);
+        PressRow(rig, 2);
+        Assert.Equal("B02", rig.LoadedLevel);
         Assert.True(rig.Game.IsReplay);
 
         rig.Play(rig.Level.Mistake);
         Assert.Equal("Failed", rig.ShownForm());
         rig.PressLevelCompleteButton();
         rig.Host.Step(GameRig.FRAMES_TO_LOAD);
-        Assert.Equal("B03", rig.LoadedLevel);
+        Assert.Equal("B02", rig.LoadedLevel);
 
         rig.Play(rig.Level.Solution);
         Assert.Equal("Won", rig.ShownForm());
