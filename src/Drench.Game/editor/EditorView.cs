@@ -71,14 +71,17 @@ internal static class EditorView
             Line(root, sketch[^1], next, 0.05f, Sketch, ORDER_MARKS);
     }
 
+    /// <summary>A frame of four edges around the object (a filled box would hide it).</summary>
     private static void Mark(Transform root, LevelDefinition level, string name, Color colour, float width)
     {
         if (EditorEdits.Bounds(level, name) is not var (min, max))
             return;
-        var pad = new Vector2(0.06f);
-        var box = Shape(root, (min + max) * 0.5f, ShapeKind.Rectangle, max - min + pad * 2f, Color.Clear, ORDER_MARKS);
-        box.OutlineColor = colour;
-        box.OutlineWidth = width;
+        min -= new Vector2(0.06f);
+        max += new Vector2(0.06f);
+        Piece(root, min, new Vector2(max.X, min.Y), width, colour, ORDER_MARKS);
+        Piece(root, new Vector2(min.X, max.Y), max, width, colour, ORDER_MARKS);
+        Piece(root, min, new Vector2(min.X, max.Y), width, colour, ORDER_MARKS);
+        Piece(root, new Vector2(max.X, min.Y), max, width, colour, ORDER_MARKS);
     }
 
     private static Color DecorColour(DecorKind kind) => kind switch

@@ -9,6 +9,8 @@ internal sealed partial class LevelEditor
     /// <summary>How many numbers the property panel shows at most.</summary>
     public const int PANEL_ROWS = 3;
 
+    private const float PANEL_ROW_HEIGHT = 72f;
+
     private const int PALETTE_COLUMNS = 7;
     private static readonly Vector2 BOTTOM_LEFT = Vector2.Zero;
 
@@ -17,6 +19,7 @@ internal sealed partial class LevelEditor
     private readonly List<(GameObject Row, Text Label)> m_rows = new();
     private List<EditorProperty> m_properties = new();
     private GameObject? m_confirm;
+    private RectTransform? m_panel;
     private RectTransform? m_problemLayer;
 
     private void BuildControls()
@@ -29,7 +32,7 @@ internal sealed partial class LevelEditor
             var rt = UIBuild.Element("Palette" + kinds[i], root, UIBuild.TOP_LEFT, new Vector2(146f, 84f), position);
             UIBuild.Fill(rt, kinds[i] == PaletteKind.Pipe ? UIPalette.Water : UIPalette.Deep, blocksPointer: true);
             rt.GameObject.AddComponent<PaletteButton>().Kind = kinds[i];
-            UIBuild.Label(UIBuild.Element("Caption", rt), kinds[i].ToString().ToLowerInvariant(), 32, UIPalette.Foam);
+            UIBuild.Label(UIBuild.Element("Caption", rt), kinds[i].ToString().ToLowerInvariant(), 28, UIPalette.Foam);
         }
         var status = UIBuild.Element("Status", root, UIBuild.TOP, new Vector2(1040f, 100f), new Vector2(0f, -275f));
         m_status = UIBuild.Label(status, Status, 32, UIPalette.Ink, TextAnchor.UpperLeft);
@@ -43,15 +46,15 @@ internal sealed partial class LevelEditor
             button.OnClick.AddListener(calls[i]);
         }
 
-        const float rowHeight = 72f;
-        var panelSize = new Vector2(520f, 70f + PANEL_ROWS * rowHeight);
+        var panelSize = new Vector2(520f, 70f + PANEL_ROWS * PANEL_ROW_HEIGHT);
         var panel = UIBuild.Element("Properties", root, UIBuild.TOP_RIGHT, panelSize, new Vector2(-20f - panelSize.X * 0.5f, -340f - panelSize.Y * 0.5f));
         UIBuild.Fill(panel, UIPalette.Strip, blocksPointer: true);
+        m_panel = panel;
         m_panelTitle = UIBuild.Label(UIBuild.Element("Title", panel, UIBuild.TOP, new Vector2(500f, 60f), new Vector2(0f, -35f)), "", 32, UIPalette.Foam);
         for (int r = 0; r < PANEL_ROWS; r++)
         {
             int row = r;
-            var line = UIBuild.Element("Row" + r, panel, UIBuild.TOP, new Vector2(500f, rowHeight - 6f), new Vector2(0f, -70f - (r + 0.5f) * rowHeight));
+            var line = UIBuild.Element("Row" + r, panel, UIBuild.TOP, new Vector2(500f, PANEL_ROW_HEIGHT - 6f), new Vector2(0f, -70f - (r + 0.5f) * PANEL_ROW_HEIGHT));
             var label = UIBuild.Label(UIBuild.Element("Label", line, new Vector2(0f, 0.5f), new Vector2(300f, 60f), new Vector2(160f, 0f)), "", 32, UIPalette.Foam, TextAnchor.MiddleLeft);
             var less = UIBuild.Button("Less", line, new Vector2(1f, 0.5f), new Vector2(80f, 62f), new Vector2(-135f, 0f), "-", 44, UIPalette.Water);
             less.OnClick.AddListener(() => ChangeProperty(row, more: false));
@@ -101,6 +104,12 @@ internal sealed partial class LevelEditor
         m_properties = EditorProperties.For(m_document!.Level, m_selected);
         if (m_panelTitle is not null)
             m_panelTitle.Content = m_selected ?? $"level {m_document.Level.Name}";
+        // The panel is as tall as the rows it shows, so it covers no more of the level than it must.
+        if (m_panel is not null)
+        {
+            var size = new Vector2(m_panel.SizeDelta.X, 70f + m_properties.Count * PANEL_ROW_HEIGHT);
+            m_panel.Place(UIBuild.TOP_RIGHT, size, new Vector2(-20f - size.X * 0.5f, -340f - size.Y * 0.5f));
+        }
         for (int r = 0; r < m_rows.Count; r++)
         {
             bool shown = r < m_properties.Count;
