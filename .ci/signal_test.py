@@ -1,6 +1,9 @@
 #!/usr/bin/env python3
 """Each stop signal saves like a quit: starts a long headless run in a fresh data folder, sends the
 signal after about a second, and expects exit code 0 and a saved boot counter that rose by one.
+Then each signal is sent the moment Main has begun (the program says so on stderr when asked by a
+test-only variable), before the game is built: the run must still end through its quit, exit 0,
+and leave prefs.json whole.
 
 usage: signal_test.py DRENCH.dll WORK_FOLDER
 """
@@ -55,10 +58,38 @@ def main():
             if not ok:
                 print(err.strip())
                 failures += 1
+    for sig in SIGNALS:
+        data = os.path.join(work, f"signal-early-{sig.name}")
+        prefs = os.path.join(data, "prefs.json")
+        env = dict(os.environ, DRENCH_TEST_SAY_STARTED="1")
+        proc = subprocess.Popen(["dotnet", program, "--headless", "--frames", "100000", "--data-dir", data],
+                                stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True,
+                                restore_signals=True, env=env)
+        first = proc.stderr.readline()
+        proc.send_signal(sig)
+        try:
+            _, err = proc.communicate(timeout=30)
+        except subprocess.TimeoutExpired:
+            proc.kill()
+            _, err = proc.communicate()
+            print(f"FAIL: {sig.name} at the start of Main: still running 30 s after the signal")
+            failures += 1
+            continue
+        try:
+            boots = boot_count(prefs)
+            whole = True
+        except (OSError, ValueError, KeyError):
+            whole = False
+        ok = first.strip() == "drench: started" and proc.returncode == 0 and whole and f"stopped by {sig.name}" in err
+        print(f"{sig.name} at the start of Main: exit {proc.returncode}, prefs.json {'whole, boot count ' + str(boots) if whole else 'not whole'}: {'ok' if ok else 'FAIL'}")
+        if not ok:
+            print(first + err.strip())
+            failures += 1
     if failures:
         print(f"FAIL: {failures} signal runs did not end cleanly with the boot saved")
         return 1
-    print(f"signals: {len(SIGNALS) * RUNS_PER_SIGNAL} runs, each exited 0 and saved its boot")
+    print(f"signals: {len(SIGNALS) * RUNS_PER_SIGNAL} runs, each exited 0 and saved its boot; "
+          f"{len(SIGNALS)} more signalled the moment Main began, each ended through its quit")
     return 0
 
 

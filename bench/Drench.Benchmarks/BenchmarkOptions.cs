@@ -1,9 +1,9 @@
 namespace Drench.Benchmarks;
 
 /// <summary>Command-line options of the benchmark.</summary>
-internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSubsteps, int[] Particles, bool LevelsOnly = false)
+internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSubsteps, int[] Particles, int BackgroundLoad, bool LevelsOnly = false)
 {
-    public const string USAGE = "usage: Drench.Benchmarks [--quick] [--threads N] [--substeps N] [--particles N,M,...] [--levels]";
+    public const string USAGE = "usage: Drench.Benchmarks [--quick] [--threads N] [--substeps N] [--particles N,M,...] [--background-load K] [--levels]";
 
     /// <summary>Steps timed per scene; each is timed on its own and the median reported.</summary>
     public int TimedSteps => Quick ? 30 : 240;
@@ -15,7 +15,9 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSub
     public static BenchmarkOptions? Parse(string[] args, TextWriter error)
     {
         bool quick = false;
-        int threads = Environment.ProcessorCount;
+        // 0: the world's default, up to one thread per core as many as pay off.
+        int threads = 0;
+        int load = 0;
         int substeps = 0;
         int[] particles = FluidBenchmark.PARTICLE_COUNTS;
         bool levelsOnly = false;
@@ -38,6 +40,10 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSub
                     substeps = fixedSubsteps;
                     i++;
                     break;
+                case "--background-load" when i + 1 < args.Length && int.TryParse(args[i + 1], out int busy) && busy >= 0:
+                    load = busy;
+                    i++;
+                    break;
                 case "--particles" when i + 1 < args.Length && TryParseCounts(args[i + 1], out int[] counts):
                     particles = counts;
                     i++;
@@ -49,7 +55,7 @@ internal sealed record BenchmarkOptions(bool Quick, int AllThreads, int FixedSub
             }
         }
 
-        return new BenchmarkOptions(quick, threads, substeps, particles, levelsOnly);
+        return new BenchmarkOptions(quick, threads, substeps, particles, load, levelsOnly);
     }
 
     private static bool TryParseCounts(string text, out int[] counts)

@@ -5,7 +5,8 @@ namespace Drench.Benchmarks;
 
 /// <summary>
 /// The standard tank (see <see cref="TankScene"/>) at 1 000, 5 000 and 20 000 particles, on one
-/// thread and on all of them: 60 warm-up steps, then single steps of 1/60 s timed.
+/// thread and with the default thread setting (up to every core, as many as pay off): 60 warm-up
+/// steps, then single steps of 1/60 s timed.
 /// </summary>
 internal static class FluidBenchmark
 {
@@ -42,7 +43,7 @@ internal static class FluidBenchmark
 
         double ms = timer.MedianMilliseconds();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"fluid particles={particles} threads={world.ThreadCount} ms_per_step={ms:F3}  steps_per_second={1000.0 / ms:F1}  substeps={world.Substeps}"));
+            $"fluid particles={particles} threads={world.ThreadCount} ms_per_step={ms:F3} mean_ms_per_step={timer.MeanMilliseconds():F3}  steps_per_second={1000.0 / ms:F1}  substeps={world.Substeps} active_threads={world.ActiveThreads}"));
         return scene;
     }
 

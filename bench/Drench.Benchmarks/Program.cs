@@ -1,5 +1,11 @@
+using System.Globalization;
 using Drench.Benchmarks;
 using Drench.Fluids.Simulation;
+
+if (args.Length == 2 && args[0] == BackgroundLoad.BUSY && int.TryParse(args[1], CultureInfo.InvariantCulture, out int parent))
+{
+    return BackgroundLoad.Spin(parent);
+}
 
 BenchmarkOptions? options = BenchmarkOptions.Parse(args, Console.Error);
 if (options is null)
@@ -8,7 +14,9 @@ if (options is null)
 }
 
 TextWriter output = Console.Out;
-output.WriteLine($"cores={Environment.ProcessorCount} threads_all={options.AllThreads} mode={(options.Quick ? "quick" : "full")} substeps={(options.FixedSubsteps > 0 ? options.FixedSubsteps.ToString(System.Globalization.CultureInfo.InvariantCulture) : "auto")} vectors={System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated}");
+string allThreads = options.AllThreads > 0 ? options.AllThreads.ToString(CultureInfo.InvariantCulture) : "default";
+output.WriteLine($"cores={Environment.ProcessorCount} threads_all={allThreads} background_load={options.BackgroundLoad} mode={(options.Quick ? "quick" : "full")} substeps={(options.FixedSubsteps > 0 ? options.FixedSubsteps.ToString(CultureInfo.InvariantCulture) : "auto")} vectors={System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated}");
+using var load = new BackgroundLoad(options.BackgroundLoad);
 if (options.LevelsOnly)
 {
     return LevelBenchmark.Run(options, output) ? 0 : 1;

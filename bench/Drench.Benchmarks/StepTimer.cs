@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Drench.Benchmarks;
 
-/// <summary>Times single steps and reports the median, which shrugs off the odd descheduled step.</summary>
+/// <summary>
+/// Times single steps and reports the median, which shrugs off the odd descheduled step, and the
+/// mean, which does not: a machine that deschedules the workers shows in the mean.
+/// </summary>
 internal sealed class StepTimer
 {
     private readonly double[] m_samples;
@@ -17,6 +20,9 @@ internal sealed class StepTimer
         step();
         m_samples[m_count++] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
+
+    /// <summary>Mean of the recorded steps, in milliseconds.</summary>
+    public double MeanMilliseconds() => m_count == 0 ? 0 : m_samples.AsSpan(0, m_count).ToArray().Average();
 
     /// <summary>Median of the recorded steps, in milliseconds.</summary>
     public double MedianMilliseconds()

@@ -3,6 +3,9 @@ using Drench.Desktop.Options;
 
 // First thing: a stop signal from here on ends the game through its quit, not the default action.
 using var signals = new ExitSignals();
+// The signal test waits for this line to send its signal the moment Main has begun.
+if (Environment.GetEnvironmentVariable(GameLauncher.SAY_STARTED_VARIABLE) == "1")
+    Console.Error.WriteLine(GameLauncher.STARTED_LINE);
 var parsed = OptionParser.Parse(args);
 if (!parsed.IsValid)
 {

@@ -1,9 +1,23 @@
+using System.Globalization;
+
 namespace Drench.Solver;
 
-/// <summary>One move a player can make: the head of hose <see cref="Hose"/> dropped on opening <see cref="Exit"/> (indexes into the level's lists).</summary>
+/// <summary>
+/// One move a player can make: the head of hose <see cref="Hose"/> dropped on opening
+/// <see cref="Exit"/>, or, when <see cref="Hose"/> is <see cref="TAP"/>, a tap on the valve
+/// <see cref="Exit"/> (indexes into the level's lists).
+/// </summary>
 internal readonly record struct Move(int Hose, int Exit)
 {
-    public override string ToString() => $"{Hose}:{Exit}";
+    /// <summary>The <see cref="Hose"/> of a valve tap.</summary>
+    public const int TAP = -1;
+
+    /// <summary>A tap on the level's valve number <paramref name="valve"/>.</summary>
+    public static Move Tap(int valve) => new(TAP, valve);
+
+    public bool IsTap => Hose == TAP;
+
+    public override string ToString() => IsTap ? $"v{Exit}" : $"{Hose}:{Exit}";
 
     /// <summary>Reads a list written by <see cref="Write"/>; "" is no move.</summary>
     public static List<Move> ReadList(string text) =>
@@ -11,8 +25,10 @@ internal readonly record struct Move(int Hose, int Exit)
             ? new List<Move>()
             : text.Split(',').Select(part =>
             {
+                if (part.StartsWith('v'))
+                    return Tap(int.Parse(part[1..], CultureInfo.InvariantCulture));
                 var pair = part.Split(':');
-                return new Move(int.Parse(pair[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(pair[1], System.Globalization.CultureInfo.InvariantCulture));
+                return new Move(int.Parse(pair[0], CultureInfo.InvariantCulture), int.Parse(pair[1], CultureInfo.InvariantCulture));
             }).ToList();
 
     public static string Write(IEnumerable<Move> moves) => string.Join(",", moves);

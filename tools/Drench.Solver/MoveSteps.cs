@@ -6,7 +6,8 @@ namespace Drench.Solver;
 /// <summary>
 /// Turns moves into the pointer steps a hand makes: press the head where it is now, drag it in a
 /// straight line at <see cref="HAND_SPEED"/> to just outside the opening's mouth, hold, let go,
-/// pause. A head dropped once is pressed again where it was dropped.
+/// pause. A head dropped once is pressed again where it was dropped. A valve tap presses the
+/// valve and lets go at once, then pauses.
 /// </summary>
 internal static class MoveSteps
 {
@@ -28,7 +29,7 @@ internal static class MoveSteps
     /// <summary>Where a head is let go to feed <paramref name="exit"/>.</summary>
     public static Vector2 DropPoint(ExitDef exit) => exit.Position + PipeGeometry.Facing(exit.Direction) * DROP_OUTSIDE;
 
-    /// <summary>Every move of the level: each hose onto each opening it can reach, but its own.</summary>
+    /// <summary>Every move of the level: each hose onto each opening it can reach, but its own, then a tap on each valve.</summary>
     public static List<Move> AllMoves(LevelDefinition level)
     {
         var moves = new List<Move>();
@@ -43,6 +44,8 @@ internal static class MoveSteps
                 moves.Add(new Move(h, e));
             }
         }
+        for (int v = 0; v < level.Valves.Count; v++)
+            moves.Add(Move.Tap(v));
         return moves;
     }
 
@@ -52,6 +55,14 @@ internal static class MoveSteps
         var steps = new List<SolutionStep>();
         foreach (var move in moves)
         {
+            if (move.IsTap)
+            {
+                var valve = level.Valves[move.Exit].Position;
+                steps.Add(SolutionStep.Press(valve.X, valve.Y));
+                steps.Add(SolutionStep.Release());
+                steps.Add(SolutionStep.Wait(PAUSE_SECONDS));
+                continue;
+            }
             var from = heads[move.Hose];
             var to = DropPoint(level.Exits[move.Exit]);
             float seconds = MathF.Max(MIN_DRAG_SECONDS, Vector2.Distance(from, to) / HAND_SPEED);

@@ -77,7 +77,7 @@ internal static class SolverTool
             all.Add(new Job(all.Count, l, file, CandidateKind.Recorded, Array.Empty<Move>()));
             if (level.Mistake.Count > 0)
                 all.Add(new Job(all.Count, l, file, CandidateKind.Mistake, Array.Empty<Move>()));
-            foreach (var moves in Candidates.For(MoveSteps.AllMoves(level), level.Hoses.Count, maxTries))
+            foreach (var moves in Candidates.For(MoveSteps.AllMoves(level), level.Hoses.Count + level.Valves.Count, maxTries))
                 all.Add(new Job(all.Count, l, file, CandidateKind.Moves, moves));
             reports.Add(new LevelReport(level.Name, level.Mistake.Count > 0));
         }

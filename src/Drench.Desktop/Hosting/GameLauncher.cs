@@ -26,6 +26,11 @@ internal sealed partial class GameLauncher
     /// </summary>
     public const string SET_ASIDE_DELAY_VARIABLE = "DRENCH_TEST_SET_ASIDE_DELAY_MS";
 
+    /// <summary>Set to 1, the program says <see cref="STARTED_LINE"/> on stderr as soon as Main has begun (for the signal test).</summary>
+    public const string SAY_STARTED_VARIABLE = "DRENCH_TEST_SAY_STARTED";
+
+    public const string STARTED_LINE = "drench: started";
+
     /// <summary>The version the game reports as the application's.</summary>
     public const string APP_VERSION = "0.0.1.0";
 

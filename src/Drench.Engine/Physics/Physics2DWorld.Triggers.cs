@@ -4,10 +4,11 @@ namespace Drench.Engine;
 
 public sealed partial class Physics2DWorld
 {
-    private readonly List<TriggerPair> m_touching = new();
-    private readonly HashSet<long> m_touchingKeys = new();
-    private readonly List<TriggerPair> m_nowTouching = new();
-    private readonly HashSet<long> m_nowKeys = new();
+    // The pairs touching after the last step and those found in this one; the two swap each step.
+    private List<TriggerPair> m_touching = new();
+    private HashSet<long> m_touchingKeys = new();
+    private List<TriggerPair> m_nowTouching = new();
+    private HashSet<long> m_nowKeys = new();
     private readonly HashSet<long> m_testedKeys = new();
     private readonly List<ShapeEntry> m_scan = new();
     private readonly List<int> m_triggerIndices = new();
@@ -61,10 +62,8 @@ public sealed partial class Physics2DWorld
         foreach (var pair in m_nowTouching)
             if (!m_touchingKeys.Contains(pair.Key))
                 m_begun.Add(pair);
-        m_touching.Clear();
-        m_touching.AddRange(m_nowTouching);
-        m_touchingKeys.Clear();
-        m_touchingKeys.UnionWith(m_nowKeys);
+        (m_touching, m_nowTouching) = (m_nowTouching, m_touching);
+        (m_touchingKeys, m_nowKeys) = (m_nowKeys, m_touchingKeys);
         if (m_ended.Count == 0 && m_begun.Count == 0)
             return;
 

@@ -54,14 +54,14 @@ public sealed partial class FluidSystem : EngineSystem, IDisposable
     /// <summary>The fluid collider registered under <paramref name="id"/>.</summary>
     public bool TryGetCollider(int id, out FluidCollider2D collider) => m_registry.TryGetValue(id, out collider!);
 
-    /// <summary>The game's settings: gravity (0, -10), ±50 m bounds, 0.05 m spacing, 6 000 particles, up to 4 threads.</summary>
+    /// <summary>The game's settings: gravity (0, -10), ±50 m bounds, 0.05 m spacing, 6 000 particles, as many threads as pay off.</summary>
     public static FluidWorldDef GameDefaults()
     {
         var def = FluidWorldDef.Default();
         def.BoundsMin = new Vector2(-50f, -50f);
         def.BoundsMax = new Vector2(50f, 50f);
         def.MaxParticles = 6000;
-        def.ThreadCount = Math.Clamp(Environment.ProcessorCount, 1, 4);
+        def.ThreadCount = 0;
         return def;
     }
 

@@ -53,8 +53,11 @@ public sealed partial class FluidWorld : IDisposable
     /// <summary>The settings the world was created with.</summary>
     public FluidWorldDef Def => m_def;
 
-    /// <summary>Threads that share each step, the calling one included.</summary>
+    /// <summary>Most threads a step may use, the calling one included.</summary>
     public int ThreadCount => m_pool.ThreadCount;
+
+    /// <summary>Threads the last step ran on: between 1 and <see cref="ThreadCount"/>, as the machine allowed.</summary>
+    public int ActiveThreads => m_solver.ActiveThreads;
 
     /// <summary>Steps taken so far.</summary>
     public long StepCount { get; private set; }

@@ -71,8 +71,11 @@ public struct FluidWorldDef
     public int MaxParticles;
 
     /// <summary>
-    /// Worker threads including the caller's: 1 runs everything on the calling thread, 0 uses one
-    /// per processor core. Results are bit-identical whatever the count.
+    /// Most threads a step may use, the caller's included: 1 runs everything on the calling
+    /// thread, 0 allows one per processor core. Each step then runs on as many of them as the
+    /// machine makes worth it at the time, measured from the recent steps, so other busy programs
+    /// make the water fall back towards one thread instead of waiting on the threads they hold up.
+    /// Results are bit-identical whatever the count.
     /// </summary>
     public int ThreadCount;
 

@@ -52,8 +52,8 @@ internal sealed partial class ParticleSolver
         {
             var sum = new VelocityBlocks(invH, m_velX, m_velY, s);
             SumBlocks(s, ref sum);
-            float rho = Vector256.Sum(sum.Density.Rho);
-            Correct(s, rho, new Vector2(Vector256.Sum(sum.Density.Gx), Vector256.Sum(sum.Density.Gy)));
+            float rho = Vector256.Sum(sum.Rho);
+            Correct(s, rho, new Vector2(Vector256.Sum(sum.Gx), Vector256.Sum(sum.Gy)));
             Smooth(s, rho, new Vector2(Vector256.Sum(sum.Vx), Vector256.Sum(sum.Vy)), new Vector2(Vector256.Sum(sum.Cx), Vector256.Sum(sum.Cy)), Vector256.Sum(sum.Weight));
         }
     }
@@ -94,12 +94,9 @@ internal sealed partial class ParticleSolver
         public DensityBlocks(Vector256<float> invH) => m_invH = invH;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Add(int j, Vector256<float> dx, Vector256<float> dy, Vector256<float> r2, Vector256<float> near) =>
-            Add(dx, dy, Weight(r2, near, m_invH, out Vector256<float> invR), invR);
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Add(Vector256<float> dx, Vector256<float> dy, Vector256<float> w, Vector256<float> invR)
+        public void Add(int j, Vector256<float> dx, Vector256<float> dy, Vector256<float> r2, Vector256<float> near)
         {
+            Vector256<float> w = Weight(r2, near, m_invH, out Vector256<float> invR);
             Rho = Vector256.MultiplyAddEstimate(w, w, Rho);
             Vector256<float> gr = w * invR * m_invH * Vector256.Create(2f);
             Gx = Vector256.MultiplyAddEstimate(dx, gr, Gx);
@@ -111,7 +108,9 @@ internal sealed partial class ParticleSolver
     // speeds of approaching pairs along their line, w · (Δv·d) d / r² (damping).
     private struct VelocityBlocks : INeighbourBlockSum
     {
-        public DensityBlocks Density;
+        public Vector256<float> Rho;
+        public Vector256<float> Gx;
+        public Vector256<float> Gy;
         public Vector256<float> Vx;
         public Vector256<float> Vy;
         public Vector256<float> Cx;
@@ -125,7 +124,6 @@ internal sealed partial class ParticleSolver
 
         public VelocityBlocks(Vector256<float> invH, float[] velX, float[] velY, int s)
         {
-            Density = new DensityBlocks(invH);
             m_invH = invH;
             m_velX = velX;
             m_velY = velY;
@@ -137,7 +135,10 @@ internal sealed partial class ParticleSolver
         public void Add(int j, Vector256<float> dx, Vector256<float> dy, Vector256<float> r2, Vector256<float> near)
         {
             Vector256<float> w = ParticleSolver.Weight(r2, near, m_invH, out Vector256<float> invR);
-            Density.Add(dx, dy, w, invR);
+            Rho = Vector256.MultiplyAddEstimate(w, w, Rho);
+            Vector256<float> gr = w * invR * m_invH * Vector256.Create(2f);
+            Gx = Vector256.MultiplyAddEstimate(dx, gr, Gx);
+            Gy = Vector256.MultiplyAddEstimate(dy, gr, Gy);
             Vector256<float> rvx = (Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_velX), (nuint)j) - m_ownX) & near;
             Vector256<float> rvy = (Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_velY), (nuint)j) - m_ownY) & near;
             Vector256<float> ww = w * w;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Drench.Fluids.Simulation;
@@ -55,6 +56,7 @@ internal sealed partial class ParticleSolver : IParallelJob
     private readonly ParticleBuffers m_particles;
     private readonly SpatialGrid m_grid;
     private readonly WorkerPool m_pool;
+    private readonly ThreadPolicy m_threads;
     private readonly float m_h;
     private readonly float m_h2;
     private readonly float m_invH;
@@ -115,6 +117,7 @@ internal sealed partial class ParticleSolver : IParallelJob
     {
         m_particles = particles;
         m_pool = pool;
+        m_threads = new ThreadPolicy(pool.ThreadCount);
         m_h = def.ParticleSpacing * def.KernelScale;
         m_h2 = m_h * m_h;
         m_invH = 1f / m_h;
@@ -175,6 +178,9 @@ internal sealed partial class ParticleSolver : IParallelJob
         }
     }
 
+    /// <summary>Threads the last step ran on (see <see cref="ThreadPolicy"/>).</summary>
+    public int ActiveThreads => m_pool.ActiveThreads;
+
     /// <summary>Kernel radius in metres.</summary>
     public float KernelRadius => m_h;
 
@@ -212,9 +218,12 @@ internal sealed partial class ParticleSolver : IParallelJob
 
         items.CopyTo(m_colliderItems);
         m_lifetimes = lifetimes;
-        m_chunkCount = n >= PARALLEL_MIN_PARTICLES && m_pool.ThreadCount > 1
-            ? Math.Clamp(n / MIN_CHUNK_PARTICLES, m_pool.ThreadCount, m_maxChunks)
+        bool parallel = n >= PARALLEL_MIN_PARTICLES && m_pool.ThreadCount > 1;
+        m_pool.ActiveThreads = parallel ? m_threads.Choose() : 1;
+        m_chunkCount = m_pool.ActiveThreads > 1
+            ? Math.Clamp(n / MIN_CHUNK_PARTICLES, m_pool.ActiveThreads, m_maxChunks)
             : 1;
+        long started = Stopwatch.GetTimestamp();
 
         Run(PASS_PREDICT);
         SortByCell(n);
@@ -253,6 +262,11 @@ internal sealed partial class ParticleSolver : IParallelJob
         }
 
         AdaptSubsteps(compression / (double)COMPRESSION_UNITS / n);
+        if (parallel)
+        {
+            m_threads.Record(Stopwatch.GetElapsedTime(started).TotalSeconds, (double)n * m_substeps);
+        }
+
         return removed;
     }
 

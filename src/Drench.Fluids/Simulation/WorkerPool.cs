@@ -2,15 +2,24 @@ namespace Drench.Fluids.Simulation;
 
 /// <summary>
 /// Persistent worker threads that run a pass as a fixed number of chunks: the calling thread and
-/// the workers take chunks in turn until none are left, and the pass returns when all are done.
-/// Between passes the workers spin briefly, so the passes of one step follow each other without
-/// a kernel wake-up, then sleep.
+/// the active workers take chunks in turn until none are left, and the pass returns as soon as
+/// every chunk is done. Between passes the workers spin briefly, so the passes of one step follow
+/// each other without a kernel wake-up, then sleep.
 /// </summary>
 /// <remarks>
+/// <para>
 /// Persistent threads cost a few microseconds per pass where <c>Parallel.For</c> costs tens, which
-/// matters at twenty passes a step. Chunks are taken rather than dealt out because on a busy
-/// machine one descheduled thread would otherwise hold up every pass; which thread runs a chunk
-/// never changes what the chunk computes.
+/// matters at twenty passes a step. Chunks are taken rather than dealt out, and a pass waits for
+/// its chunks, not for its workers: on a busy machine a worker the system has descheduled before
+/// it took a chunk holds nobody up, the others take its share. Which thread runs a chunk never
+/// changes what the chunk computes.
+/// </para>
+/// <para>
+/// A chunk is taken by one atomic increment of a ticket that holds the pass's number (15 bits), its
+/// chunk count (16 bits) and the next chunk (32 bits), so a worker that wakes late and increments
+/// the ticket of a newer pass either gets a chunk of that pass, whose job then stands until its
+/// chunks are done, or a number past that pass's own end.
+/// </para>
 /// </remarks>
 internal sealed class WorkerPool : IDisposable
 {
@@ -18,19 +27,24 @@ internal sealed class WorkerPool : IDisposable
     // a worker blocks: enough to bridge the gap between the passes of a step, not a whole frame.
     private const int SPIN_ROUNDS = 200;
 
+    /// <summary>Most chunks a pass may have (the ticket keeps the count in 16 bits).</summary>
+    public const int MAX_CHUNKS = 0xFFFF;
+
     private readonly Thread[] m_threads;
     private readonly long[] m_allocated;
     private readonly object m_gate = new();
+    // Workers left out by ActiveThreads wait here, so that the passes do not wake them.
+    private readonly object m_idleGate = new();
     private IParallelJob? m_job;
     private int m_pass;
-    private int m_chunkCount;
-    private int m_nextChunk;
+    private long m_ticket;
+    private int m_done;
     private int m_generation;
-    private int m_pending;
+    private volatile int m_active;
     private int m_sleeping;
     private volatile bool m_stopping;
 
-    /// <summary>Starts <paramref name="threadCount"/> − 1 workers (none for 1).</summary>
+    /// <summary>Starts <paramref name="threadCount"/> − 1 workers (none for 1), all active.</summary>
     public WorkerPool(int threadCount)
     {
         if (threadCount < 1)
@@ -40,6 +54,7 @@ internal sealed class WorkerPool : IDisposable
 
         m_threads = new Thread[threadCount - 1];
         m_allocated = new long[threadCount];
+        m_active = threadCount;
         for (int i = 0; i < m_threads.Length; i++)
         {
             int worker = i + 1;
@@ -52,8 +67,35 @@ internal sealed class WorkerPool : IDisposable
         }
     }
 
-    /// <summary>Threads that share a pass, the calling one included.</summary>
+    /// <summary>Threads the pool has, the calling one included.</summary>
     public int ThreadCount => m_threads.Length + 1;
+
+    /// <summary>
+    /// Threads that share the next passes, the calling one included (1 to <see cref="ThreadCount"/>);
+    /// the others sleep until they are wanted again.
+    /// </summary>
+    public int ActiveThreads
+    {
+        get => m_active;
+        set
+        {
+            int active = Math.Clamp(value, 1, ThreadCount);
+            if (active == m_active)
+            {
+                return;
+            }
+
+            bool more = active > m_active;
+            m_active = active;
+            if (more)
+            {
+                lock (m_idleGate)
+                {
+                    Monitor.PulseAll(m_idleGate);
+                }
+            }
+        }
+    }
 
     /// <summary>Bytes the worker threads have allocated so far, as of their last finished pass (for allocation tests).</summary>
     public long WorkerAllocatedBytes
@@ -73,7 +115,7 @@ internal sealed class WorkerPool : IDisposable
     /// <summary>Runs chunks 0 to <paramref name="chunkCount"/> − 1 of <paramref name="pass"/> and waits for all of them.</summary>
     public void Run(IParallelJob job, int pass, int chunkCount)
     {
-        if (m_threads.Length == 0 || chunkCount == 1)
+        if (m_active == 1 || chunkCount == 1)
         {
             for (int chunk = 0; chunk < chunkCount; chunk++)
             {
@@ -84,13 +126,13 @@ internal sealed class WorkerPool : IDisposable
         }
 
         ObjectDisposedException.ThrowIf(m_stopping, this);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(chunkCount, MAX_CHUNKS);
         m_job = job;
         m_pass = pass;
-        m_chunkCount = chunkCount;
-        m_nextChunk = 0;
-        Volatile.Write(ref m_pending, m_threads.Length);
-        // The increment is a full fence: a worker that sees the new generation also sees the job.
-        Interlocked.Increment(ref m_generation);
+        Volatile.Write(ref m_done, 0);
+        m_generation = (m_generation + 1) & 0x7FFF;
+        // The exchange is a full fence: whoever takes a chunk of this pass also sees its job.
+        Interlocked.Exchange(ref m_ticket, ((long)m_generation << 48) | ((long)chunkCount << 32));
         if (Volatile.Read(ref m_sleeping) > 0)
         {
             lock (m_gate)
@@ -99,15 +141,13 @@ internal sealed class WorkerPool : IDisposable
             }
         }
 
-        TakeChunks(job, pass, chunkCount);
+        TakeChunks();
         SpinWait wait = default;
-        while (Volatile.Read(ref m_pending) != 0)
+        while (Volatile.Read(ref m_done) != chunkCount)
         {
             // Never Sleep(1): a millisecond of oversleeping would dwarf the pass itself.
             wait.SpinOnce(sleep1Threshold: -1);
         }
-
-        m_job = null;
     }
 
     /// <summary>Stops and joins the workers.</summary>
@@ -124,18 +164,32 @@ internal sealed class WorkerPool : IDisposable
             Monitor.PulseAll(m_gate);
         }
 
+        lock (m_idleGate)
+        {
+            Monitor.PulseAll(m_idleGate);
+        }
+
         foreach (Thread thread in m_threads)
         {
             thread.Join();
         }
     }
 
-    private void TakeChunks(IParallelJob job, int pass, int chunkCount)
+    private void TakeChunks()
     {
-        int chunk;
-        while ((chunk = Interlocked.Increment(ref m_nextChunk) - 1) < chunkCount)
+        while (true)
         {
-            job.Execute(pass, chunk, chunkCount);
+            long ticket = Interlocked.Increment(ref m_ticket) - 1;
+            int chunk = (int)(uint)ticket;
+            int chunkCount = (int)((ticket >> 32) & 0xFFFF);
+            if (chunk >= chunkCount)
+            {
+                return;
+            }
+
+            // While this chunk is undone its pass cannot be replaced, so the job read now is its job.
+            m_job!.Execute(m_pass, chunk, chunkCount);
+            Interlocked.Increment(ref m_done);
         }
     }
 
@@ -144,47 +198,60 @@ internal sealed class WorkerPool : IDisposable
         int seen = 0;
         while (true)
         {
-            int generation = WaitForWork(seen);
+            int generation = WaitForWork(worker, seen);
             if (generation == seen)
             {
                 return;
             }
 
             seen = generation;
-            TakeChunks(m_job!, m_pass, m_chunkCount);
+            TakeChunks();
             Volatile.Write(ref m_allocated[worker], GC.GetAllocatedBytesForCurrentThread());
-            Interlocked.Decrement(ref m_pending);
         }
     }
 
-    // Returns the new generation, or `seen` when the pool is stopping.
-    private int WaitForWork(int seen)
+    // Number of the pass last published.
+    private int Published() => (int)(Volatile.Read(ref m_ticket) >> 48);
+
+    // The number of a pass newer than `seen`, once this worker is active; `seen` when the pool is stopping.
+    private int WaitForWork(int worker, int seen)
     {
+        if (worker >= m_active)
+        {
+            lock (m_idleGate)
+            {
+                while (!m_stopping && worker >= m_active)
+                {
+                    Monitor.Wait(m_idleGate);
+                }
+            }
+        }
+
         SpinWait spin = default;
         for (int round = 0; round < SPIN_ROUNDS; round++)
         {
-            int generation = Volatile.Read(ref m_generation);
-            if (generation != seen)
-            {
-                return generation;
-            }
-
             if (m_stopping)
             {
                 return seen;
             }
 
+            int generation = Published();
+            if (generation != seen && worker < m_active)
+            {
+                return generation;
+            }
+
             spin.SpinOnce(sleep1Threshold: -1);
         }
 
-        // Announce the sleep before the last look at the generation (both sides use full fences),
+        // Announce the sleep before the last look at the ticket (both sides use full fences),
         // so the dispatcher either sees the sleeper and pulses, or the sleeper sees the new work.
         Interlocked.Increment(ref m_sleeping);
         try
         {
             lock (m_gate)
             {
-                while (Volatile.Read(ref m_generation) == seen && !m_stopping)
+                while (!m_stopping && Published() == seen)
                 {
                     Monitor.Wait(m_gate);
                 }
@@ -195,6 +262,6 @@ internal sealed class WorkerPool : IDisposable
             Interlocked.Decrement(ref m_sleeping);
         }
 
-        return m_stopping && Volatile.Read(ref m_generation) == seen ? seen : Volatile.Read(ref m_generation);
+        return m_stopping ? seen : Published();
     }
 }

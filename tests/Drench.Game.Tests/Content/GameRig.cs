@@ -16,13 +16,16 @@ namespace Drench.Game.Tests.Content;
 /// </summary>
 internal sealed class GameRig : IDisposable
 {
-    public GameRig(MemoryPreferenceStorage? prefs = null, string? levelsDirectory = null)
+    /// <param name="levelFile">A level file to play alone (as the launcher's one-level mode does), in place of the shipped set.</param>
+    public GameRig(MemoryPreferenceStorage? prefs = null, string? levelsDirectory = null, string? levelFile = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStorage();
         Host = new HeadlessHost(Prefs);
         Host.World.GetSystem<AudioSystem>().Backend = new RecordingAudioBackend();
         AndroidBridge.Current = new RecordingAndroidBridge(4096);
-        Levels = DrenchGame.Register(Host.World, levelsDirectory);
+        Levels = levelFile is null
+            ? DrenchGame.Register(Host.World, levelsDirectory)
+            : DrenchGame.RegisterOne(Host.World, levelFile, LevelParser.ParseFile(levelFile));
         GameplayEvents.LevelComplete += () => LevelCompleteRaised++;
         GameplayEvents.GameOver += () => GameOverRaised++;
         GameProgressManager.LevelCompleted += () => LevelsCompleted++;

@@ -49,6 +49,25 @@ public static class GameCues
         return NoiseSynthesiser.Clip("EnemySoaked", NoiseSynthesiser.Normalised(voice));
     }
 
+    /// <summary>
+    /// A valve turning: a metal clunk (a short low knock over a dull noise thud) and a squeak that
+    /// slides up as it opens and down as it closes, so the ear tells the two apart.
+    /// </summary>
+    public static AudioClip ValveTurn(bool opening)
+    {
+        const float length = 0.26f;
+        var samples = NoiseSynthesiser.Filtered(length, 41, t => 900f * MathF.Exp(-t * 20f) + 150f,
+            t => MathF.Min(1f, t / 0.002f) * MathF.Exp(-t * 30f));
+        var (from, to) = opening ? (880f, 1320f) : (1100f, 700f);
+        var tones = ToneSynthesiser.Mix(length,
+        [
+            new Tone(0f, 0.09f, opening ? 190f : 160f, 120f, 0.6f, Sine, new Envelope(0.001f, 0.06f, 0f, 0.02f)),
+            new Tone(0.07f, 0.17f, from, to, 0.18f, Triangle, new Envelope(0.01f, 0.08f, 0.4f, 0.06f)),
+        ]);
+        NoiseSynthesiser.MixInto(samples, tones);
+        return NoiseSynthesiser.Clip(opening ? "ValveOpen" : "ValveClose", NoiseSynthesiser.Normalised(samples));
+    }
+
     /// <summary>The win: a quick run up the major chord to a ringing top, with a bright chord under it.</summary>
     public static AudioClip WinSting()
     {

@@ -51,13 +51,17 @@ internal static partial class LevelBuilder
     /// An opening: its object at the mouth on layer "PipeExit" with the trigger heads attach to; a
     /// rotator turned to face out (by the opening itself) carrying the emitter just in front of the mouth.
     /// </summary>
-    private static void BuildExit(GameObject pipe, PipeDef pipeDef, ExitDef def, bool joint)
+    private static PipeExit BuildExit(GameObject pipe, PipeDef pipeDef, ExitDef def, bool joint, bool seat = false)
     {
         var go = Child(pipe.Transform, def.Name, def.Position - pipeDef.Path[0]);
-        go.Layer = Layers.PIPE_EXIT;
-        var trigger = go.AddComponent<CircleCollider2D>();
-        trigger.Radius = EXIT_TRIGGER_RADIUS;
-        trigger.IsTrigger = true;
+        // A valve's seat is no opening a head can take or a hose start at: no trigger, not on the openings' layer.
+        if (!seat)
+        {
+            go.Layer = Layers.PIPE_EXIT;
+            var trigger = go.AddComponent<CircleCollider2D>();
+            trigger.Radius = EXIT_TRIGGER_RADIUS;
+            trigger.IsTrigger = true;
+        }
 
         // The rim and the dark mouth are drawn across the opening, flush with its end.
         var facing = PipeGeometry.Facing(def.Direction);
@@ -79,6 +83,7 @@ internal static partial class LevelBuilder
         exit.m_direction = def.Direction;
         exit.m_emitterRotator = rotator;
         exit.m_fluidEmitter = fluid;
+        return exit;
     }
 
     /// <summary>A water emitter that the level's fluid renderer draws.</summary>

@@ -34,12 +34,25 @@ internal static partial class LevelBuilder
             var container = hose.Container is not null ? containers[hose.Container] : null;
             BuildHose(container != null ? container.Transform : root.Transform, hose, container);
         }
-        var pipes = new Dictionary<string, (GameObject Go, PipeDef Def)>(StringComparer.Ordinal);
+        // A pipe with valves is built as one pipe per run between them.
+        var pipes = new Dictionary<string, List<(GameObject Go, PipeDef Def)>>(StringComparer.Ordinal);
+        var cuts = new List<(PipeGeometry.Cut Cut, (GameObject, PipeDef) Before, (GameObject, PipeDef) After)>();
         foreach (var pipe in level.Pipes)
-            pipes[pipe.Name] = (BuildPipe(root.Transform, pipe), pipe);
+        {
+            var (runs, pipeCuts) = PipeGeometry.Runs(pipe, level.Valves.Where(v => v.Pipe == pipe.Name));
+            var built = runs.Select(run => (BuildPipe(root.Transform, run), run)).ToList();
+            pipes[pipe.Name] = built;
+            for (int k = 0; k < pipeCuts.Count; k++)
+                cuts.Add((pipeCuts[k], built[k], built[k + 1]));
+        }
         var joints = ExitsByCell(level);
         foreach (var exit in level.Exits)
-            BuildExit(pipes[exit.Pipe].Go, pipes[exit.Pipe].Def, exit, IsJoint(joints, exit));
+        {
+            var (go, def) = pipes[exit.Pipe].MinBy(run => LevelParser.DistanceToPath(run.Def.Path, exit.Position));
+            BuildExit(go, def, exit, IsJoint(joints, exit));
+        }
+        foreach (var (cut, before, after) in cuts)
+            BuildValve(root.Transform, cut, before, after);
         foreach (var character in level.Characters)
             BuildCharacter(root.Transform, character);
         foreach (var decor in level.Decor)

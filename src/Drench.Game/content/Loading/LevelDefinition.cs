@@ -48,6 +48,9 @@ public sealed class LevelDefinition
     /// <summary>Pipe openings, in file order.</summary>
     public List<ExitDef> Exits { get; } = new();
 
+    /// <summary>Valves on the pipes, in file order.</summary>
+    public List<ValveDef> Valves { get; } = new();
+
     public List<ContainerDef> Containers { get; } = new();
 
     /// <summary>Hoses, with pipe hoses' bases set to their openings and every rest length filled in.</summary>

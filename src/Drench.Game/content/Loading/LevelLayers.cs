@@ -13,10 +13,14 @@ internal static class LevelLayers
     public const string CHARACTER_NAME = "Character";
     public const string RAGDOLL_NAME = "Ragdoll";
     public const string HOSE_HEAD_NAME = "HoseHead";
+    public const string VALVE_NAME = "Valve";
 
     public static int Character => Layers.Add(CHARACTER_NAME);
     public static int Ragdoll => Layers.Add(RAGDOLL_NAME);
     public static int HoseHead => Layers.Add(HOSE_HEAD_NAME);
+
+    /// <summary>A valve's tap area: the pointer finds it, nothing collides with it.</summary>
+    public static int Valve => Layers.Add(VALVE_NAME);
 
     /// <summary>What hose ropes rest on: ground, walls and containers.</summary>
     public static uint RopeMask => 1u << Layers.DEFAULT;
@@ -32,5 +36,8 @@ internal static class LevelLayers
         physics.IgnoreLayerCollision(ragdoll, ragdoll);
         physics.IgnoreLayerCollision(ragdoll, Character);
         physics.IgnoreLayerCollision(ragdoll, Layers.PIPE_EXIT);
+        int valve = Valve;
+        for (int layer = 0; layer < Layers.COUNT; layer++)
+            physics.IgnoreLayerCollision(valve, layer);
     }
 }

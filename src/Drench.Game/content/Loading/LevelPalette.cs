@@ -18,6 +18,9 @@ internal static class LevelPalette
     public static readonly Color TankWater = Color.FromBytes(60, 140, 230);
     public static readonly Color Hose = Color.FromBytes(236, 176, 40);
     public static readonly Color HoseEdge = Color.FromBytes(120, 84, 20);
+    public static readonly Color ValveBody = Color.FromBytes(190, 150, 70);
+    public static readonly Color ValveOpen = Color.FromBytes(60, 190, 90);
+    public static readonly Color ValveClosed = Color.FromBytes(220, 50, 40);
     public static readonly Color Water = new(0.25f, 0.6f, 1f, 0.9f);
 
     /// <summary>The marks of water running inside pipes and hoses: the water's blue, a little paler so it shows on the dark pipes.</summary>

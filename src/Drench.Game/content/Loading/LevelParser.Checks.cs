@@ -65,6 +65,8 @@ public sealed partial class LevelParser
             if (m_options.CheckLayout && !m_level.Exits.Any(e => e.Pipe == pipe.Name))
                 ErrorAt(pipe.Name, $"pipe '{pipe.Name}' has no opening (add an 'exit ... pipe {pipe.Name}' line)");
 
+        CheckValves(pipes);
+
         var hoseStarts = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < m_level.Hoses.Count; i++)
             m_level.Hoses[i] = CheckHose(m_level.Hoses[i], exits, containers, hoseStarts);
@@ -174,7 +176,7 @@ public sealed partial class LevelParser
         }
     }
 
-    private static float DistanceToPath(IReadOnlyList<Vector2> path, Vector2 p)
+    internal static float DistanceToPath(IReadOnlyList<Vector2> path, Vector2 p)
     {
         float best = float.PositiveInfinity;
         for (int i = 1; i < path.Count; i++)

@@ -32,12 +32,13 @@ public sealed partial class LevelParser
     private void CountObject(string keyword)
     {
         m_objects++;
-        if (keyword == "pipe")
+        // A valve cuts its pipe in two, so it costs the network what one more pipe does.
+        if (keyword is "pipe" or "valve")
             m_pipes++;
         if (m_objects > MAX_OBJECTS)
             StopAtCap($"more than {MAX_OBJECTS} objects: a level may have at most {MAX_OBJECTS}");
         else if (m_pipes > MAX_PIPES)
-            StopAtCap($"more than {MAX_PIPES} pipes: a level may have at most {MAX_PIPES}");
+            StopAtCap($"more than {MAX_PIPES} pipes: a level may have at most {MAX_PIPES}{(keyword == "valve" ? " (each valve counts as one)" : "")}");
     }
 
     private void CountStep()

@@ -45,6 +45,9 @@ public sealed partial class LevelParser
             case "exit":
                 ReadExit(tokens);
                 return true;
+            case "valve":
+                ReadValve(tokens);
+                return true;
             case "container":
                 ReadContainer(tokens);
                 return true;

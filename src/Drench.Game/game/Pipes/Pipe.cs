@@ -26,11 +26,11 @@ public sealed class Pipe : Behaviour
     // The pipe's fluid colliders carry a thin skin during their first frame only.
     protected override void Start() => StartCoroutine(SettleCollisionThickness());
 
-    /// <summary>True if any of the pipe's openings faces <paramref name="direction"/>.</summary>
+    /// <summary>True if any of the pipe's openings faces <paramref name="direction"/>; a valve's seat faces only its partner and does not count.</summary>
     public bool ConstainsExit(PipeExit.DIRECTION direction)
     {
         foreach (var exit in m_exits)
-            if (exit != null && exit.m_direction == direction)
+            if (exit != null && exit.m_valve == null && exit.m_direction == direction)
                 return true;
         return false;
     }

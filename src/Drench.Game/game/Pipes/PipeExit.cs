@@ -48,6 +48,9 @@ public sealed partial class PipeExit : Behaviour
     /// <summary>The loose hose starting here, or null.</summary>
     public PipeConector? m_conector;
 
+    /// <summary>The valve this opening is a seat of, or null for an ordinary opening.</summary>
+    [NonSerialized] public Valve? m_valve;
+
     public DIRECTION Direction => m_direction;
 
     /// <summary>The unit vector the opening faces; zero for a value outside the four directions.</summary>
@@ -59,6 +62,9 @@ public sealed partial class PipeExit : Behaviour
         DIRECTION.WEST => new Vector3(-1f, 0f, 0f),
         _ => Vector3.Zero,
     };
+
+    /// <summary>True for the seat of a closed valve: it is neither a way out nor a passage for the water.</summary>
+    public bool Shut => m_valve != null && m_valve!.Closed;
 
     /// <summary>The sub-group the opening belongs to since the last grouping, or null.</summary>
     public PipeSubGroup? SubGroup => m_subGroup;

@@ -35,7 +35,8 @@ public sealed class PipeGroup
 
     /// <summary>
     /// The open openings of the run through <paramref name="pipe"/>, depth first; joined openings
-    /// lead on to their still unplaced neighbour and are not listed.
+    /// lead on to their still unplaced neighbour and are not listed. A closed valve's seats end the
+    /// run there: the pipes beyond stay in the group (they are joined) but form a run of their own.
     /// </summary>
     public List<PipeExit> GetAllConnectedExitsTo(Pipe pipe)
     {
@@ -43,6 +44,8 @@ public sealed class PipeGroup
         m_pipesToClasify.Remove(pipe);
         foreach (var exit in pipe.Exits)
         {
+            if (exit.Shut)
+                continue;
             var connection = exit.GetConnection();
             if (connection == null)
                 result.Add(exit);

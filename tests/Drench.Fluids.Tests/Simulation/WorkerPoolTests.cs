@@ -1,0 +1,40 @@
+using Drench.Fluids.Simulation;
+
+namespace Drench.Fluids.Tests.Simulation;
+
+public class WorkerPoolTests
+{
+    private sealed class CountingJob(int chunks) : IParallelJob
+    {
+        public readonly int[] Runs = new int[chunks];
+        public int WrongPass;
+        public int ExpectedPass;
+
+        public void Execute(int pass, int chunk, int chunkCount)
+        {
+            if (pass != Volatile.Read(ref ExpectedPass) || chunkCount != Runs.Length)
+            {
+                Interlocked.Increment(ref WrongPass);
+            }
+
+            Interlocked.Increment(ref Runs[chunk]);
+        }
+    }
+
+    [Fact]
+    public void Every_chunk_of_every_pass_runs_once_while_the_active_thread_count_changes()
+    {
+        using var pool = new WorkerPool(6);
+        var random = new Random(7);
+        for (int pass = 0; pass < 3000; pass++)
+        {
+            // Passes of different sizes back to back, so a late worker meets a newer pass.
+            var job = new CountingJob(1 + random.Next(40)) { ExpectedPass = pass };
+            pool.ActiveThreads = 1 + random.Next(6);
+            pool.Run(job, pass, job.Runs.Length);
+
+            Assert.All(job.Runs, runs => Assert.Equal(1, runs));
+            Assert.Equal(0, job.WrongPass);
+        }
+    }
+}
