@@ -25,6 +25,9 @@ internal static partial class EditorEdits
             case HoseDef h:
                 EditorLevel.Replace(level, h with { Head = h.Head + delta });
                 break;
+            case ValveDef v:
+                EditorLevel.Replace(level, v with { Position = v.Position + delta });
+                break;
             case ContainerDef c:
                 EditorLevel.Replace(level, c with { Center = c.Center + delta });
                 foreach (var h in level.Hoses.Where(h => h.Container == name).ToList())
@@ -34,6 +37,8 @@ internal static partial class EditorEdits
                 EditorLevel.Replace(level, p with { Path = p.Path.Select(q => q + delta).ToList() });
                 foreach (var e in level.Exits.Where(e => e.Pipe == name).ToList())
                     MoveExit(level, e, delta);
+                foreach (var v in level.Valves.Where(v => v.Pipe == name).ToList())
+                    EditorLevel.Replace(level, v with { Position = v.Position + delta });
                 break;
             case ExitDef e:
                 MoveExit(level, e, delta);
@@ -54,6 +59,7 @@ internal static partial class EditorEdits
         foreach (var exit in level.Exits.Where(e => e.Pipe == name).ToList())
             Remove(level, exit.Name);
         level.Hoses.RemoveAll(h => h.Name == name || h.Exit == name || h.Container == name);
+        level.Valves.RemoveAll(v => v.Name == name || v.Pipe == name);
         level.Blocks.RemoveAll(o => o.Name == name);
         level.Pipes.RemoveAll(o => o.Name == name);
         level.Exits.RemoveAll(o => o.Name == name);
@@ -67,6 +73,7 @@ internal static partial class EditorEdits
     {
         var hit = level.Hoses.LastOrDefault(h => Vector2.Distance(h.Head, p) <= 0.25f)?.Name
             ?? level.Exits.LastOrDefault(e => Vector2.Distance(e.Position, p) <= 0.2f)?.Name
+            ?? level.Valves.LastOrDefault(v => Vector2.Distance(v.Position, p) <= 0.25f)?.Name
             ?? level.Characters.LastOrDefault(c => Inside(p, c.Feet + new Vector2(0f, LevelParser.CHARACTER_EXTENT.Y * 0.5f), new Vector2(LevelParser.CHARACTER_EXTENT.X, LevelParser.CHARACTER_EXTENT.Y * 0.5f)))?.Name
             ?? level.Pipes.LastOrDefault(pipe => OnPipe(pipe, p))?.Name
             ?? level.Containers.LastOrDefault(c => Inside(p, c.Center, c.Size * 0.5f))?.Name
@@ -84,6 +91,7 @@ internal static partial class EditorEdits
             case DecorDef d: return (d.Center - d.Size * 0.5f, d.Center + d.Size * 0.5f);
             case CharacterDef c: return (c.Feet - new Vector2(LevelParser.CHARACTER_EXTENT.X, 0f), c.Feet + LevelParser.CHARACTER_EXTENT);
             case ExitDef e: return (e.Position - new Vector2(0.2f), e.Position + new Vector2(0.2f));
+            case ValveDef v: return (v.Position - new Vector2(0.25f), v.Position + new Vector2(0.25f));
             case HoseDef h: return (Vector2.Min(h.Base, h.Head) - new Vector2(0.2f), Vector2.Max(h.Base, h.Head) + new Vector2(0.2f));
             case PipeDef p:
                 var min = p.Path.Aggregate(Vector2.Min) - new Vector2(p.Width * 0.5f);

@@ -38,6 +38,8 @@ internal static partial class EditorEdits
                 return name;
             case PaletteKind.Opening:
                 return PlaceOpening(level, at, out why);
+            case PaletteKind.Valve:
+                return PlaceValve(level, name, at, out why);
             case PaletteKind.Hose:
                 return PlaceHose(level, name, at, out why);
             case PaletteKind.Pipe:
@@ -79,6 +81,28 @@ internal static partial class EditorEdits
             }
         }
         why = "Drop an opening on the end of a pipe.";
+        return null;
+    }
+
+    /// <summary>A valve on the nearest pipe's centre line, where the drop is nearest to it.</summary>
+    private static string? PlaceValve(LevelDefinition level, string name, Vector2 at, out string? why)
+    {
+        why = null;
+        foreach (var pipe in level.Pipes)
+        {
+            for (int i = 1; i < pipe.Path.Count; i++)
+            {
+                var (a, b) = (pipe.Path[i - 1], pipe.Path[i]);
+                var on = Vector2.Clamp(at, Vector2.Min(a, b), Vector2.Max(a, b));
+                if (Vector2.Distance(on, at) > ATTACH_DISTANCE)
+                    continue;
+                // Along a horizontal piece the height is the piece's own, along a vertical one the x.
+                on = a.Y == b.Y ? new Vector2(Snap(on.X), a.Y) : new Vector2(a.X, Snap(on.Y));
+                level.Valves.Add(new ValveDef(name, pipe.Name, on, false));
+                return name;
+            }
+        }
+        why = "Drop a valve on a pipe.";
         return null;
     }
 

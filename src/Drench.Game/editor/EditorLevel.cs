@@ -20,6 +20,7 @@ internal static class EditorLevel
         copy.Blocks.AddRange(level.Blocks);
         copy.Pipes.AddRange(level.Pipes);
         copy.Exits.AddRange(level.Exits);
+        copy.Valves.AddRange(level.Valves);
         copy.Containers.AddRange(level.Containers);
         copy.Hoses.AddRange(level.Hoses);
         copy.Characters.AddRange(level.Characters);
@@ -38,7 +39,7 @@ internal static class EditorLevel
 
     /// <summary>Every object name in the level.</summary>
     public static IEnumerable<string> Names(LevelDefinition level) =>
-        level.Blocks.Select(o => o.Name).Concat(level.Pipes.Select(o => o.Name)).Concat(level.Exits.Select(o => o.Name))
+        level.Blocks.Select(o => o.Name).Concat(level.Pipes.Select(o => o.Name)).Concat(level.Exits.Select(o => o.Name)).Concat(level.Valves.Select(o => o.Name))
             .Concat(level.Containers.Select(o => o.Name)).Concat(level.Hoses.Select(o => o.Name))
             .Concat(level.Characters.Select(o => o.Name)).Concat(level.Decor.Select(o => o.Name));
 
@@ -54,7 +55,7 @@ internal static class EditorLevel
     /// <summary>The object called <paramref name="name"/>, or null.</summary>
     public static object? Find(LevelDefinition level, string name) =>
         (object?)level.Blocks.Find(o => o.Name == name) ?? (object?)level.Pipes.Find(o => o.Name == name)
-        ?? (object?)level.Exits.Find(o => o.Name == name) ?? (object?)level.Containers.Find(o => o.Name == name)
+        ?? (object?)level.Exits.Find(o => o.Name == name) ?? (object?)level.Valves.Find(o => o.Name == name) ?? (object?)level.Containers.Find(o => o.Name == name)
         ?? (object?)level.Hoses.Find(o => o.Name == name) ?? (object?)level.Characters.Find(o => o.Name == name)
         ?? level.Decor.Find(o => o.Name == name);
 
@@ -66,6 +67,7 @@ internal static class EditorLevel
             case BlockDef b: Swap(level.Blocks, b, b.Name); break;
             case PipeDef p: Swap(level.Pipes, p, p.Name); break;
             case ExitDef e: Swap(level.Exits, e, e.Name); break;
+            case ValveDef v: Swap(level.Valves, v, v.Name); break;
             case ContainerDef c: Swap(level.Containers, c, c.Name); break;
             case HoseDef h: Swap(level.Hoses, h, h.Name); break;
             case CharacterDef c: Swap(level.Characters, c, c.Name); break;
@@ -85,6 +87,7 @@ internal static class EditorLevel
         BlockDef b => b.Name,
         PipeDef p => p.Name,
         ExitDef e => e.Name,
+        ValveDef v => v.Name,
         ContainerDef c => c.Name,
         HoseDef h => h.Name,
         CharacterDef c => c.Name,

@@ -37,6 +37,10 @@ internal static class EditorProperties
                 Action<LevelDefinition> turn = l => EditorLevel.Replace(l, c with { FacingRight = !c.FacingRight });
                 list.Add(new EditorProperty("facing", c.FacingRight ? "right" : "left", turn, turn));
                 break;
+            case ValveDef v:
+                Action<LevelDefinition> flip = l => EditorLevel.Replace(l, v with { Closed = !v.Closed });
+                list.Add(new EditorProperty("starts", v.Closed ? "closed" : "open", flip, flip));
+                break;
             case ExitDef e:
                 list.Add(new EditorProperty("facing", e.Direction.ToString().ToLowerInvariant(),
                     l => EditorLevel.Replace(l, e with { Direction = Turn(e.Direction, -1) }),

@@ -42,6 +42,12 @@ internal static class EditorView
             Shape(root, e.Position, ShapeKind.Circle, new Vector2(0.22f), LevelPalette.Rim, LevelPalette.ORDER_PIPE + 1);
             Piece(root, e.Position, e.Position + PipeGeometry.Facing(e.Direction) * 0.25f, 0.06f, LevelPalette.PipeEdge, LevelPalette.ORDER_PIPE + 1);
         }
+        foreach (var v in level.Valves)
+        {
+            var wheel = Shape(root, v.Position, ShapeKind.Circle, new Vector2(0.36f), v.Closed ? LevelPalette.EnemyShirt : LevelPalette.Grass, LevelPalette.ORDER_PIPE + 2);
+            wheel.OutlineColor = LevelPalette.PipeEdge;
+            wheel.OutlineWidth = 0.05f;
+        }
         foreach (var h in level.Hoses)
         {
             Line(root, h.Base, h.Head, 0.08f, LevelPalette.Hose, LevelPalette.ORDER_HEAD - 1);

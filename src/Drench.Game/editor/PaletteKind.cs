@@ -7,6 +7,7 @@ internal enum PaletteKind
     Wall,
     Pipe,
     Opening,
+    Valve,
     Container,
     Hose,
     Enemy,

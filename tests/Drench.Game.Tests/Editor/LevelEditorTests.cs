@@ -17,6 +17,7 @@ public class LevelEditorTests
         rig.Place(PaletteKind.Container, TANK);
         rig.Place(PaletteKind.Hose, TANK + new Vector2(0.1f, 0.3f));
         rig.DrawPipe(new Vector2(-1f, -2f), new Vector2(1.02f, -2.1f), new Vector2(1.1f, -3f));
+        rig.Place(PaletteKind.Valve, new Vector2(0.02f, -1.8f));
         rig.Place(PaletteKind.Enemy, new Vector2(1f, -5f));
         rig.Place(PaletteKind.Player, new Vector2(-3f, -5f));
     }
@@ -37,6 +38,7 @@ public class LevelEditorTests
         Assert.Equal(new[] { new Vector2(-1f, -2f), new Vector2(1f, -2f), new Vector2(1f, -3f) }, pipe.Path);
         Assert.Equal(new[] { (new Vector2(-1f, -2f), PipeExit.DIRECTION.WEST), (new Vector2(1f, -3f), PipeExit.DIRECTION.SOUTH) },
             level.Exits.Select(e => (e.Position, e.Direction)));
+        Assert.Equal(new ValveDef("valve1", "pipe1", new Vector2(0f, -2f), false), Assert.Single(level.Valves));
         Assert.Equal(new[] { CharacterKind.Enemy, CharacterKind.Player }, level.Characters.Select(c => c.Kind));
         Assert.Empty(rig.Document.Problems);
 
