@@ -47,8 +47,16 @@ internal sealed partial class GameLauncher
     }
 
     /// <summary>Installs the scene the options ask for; returns the levels when it is the game.</summary>
-    private static Func<World, LevelLibrary?> ContentFor(DesktopOptions options, LevelParseResult? levelFile)
+    private static Func<World, LevelLibrary?> ContentFor(DesktopOptions options, LevelParseResult? levelFile, string? editorPath)
     {
+        if (editorPath is not null)
+            return world =>
+            {
+                // Opened from the command line, leaving the editor ends the program.
+                Game.Editor.EditorScene.Register(world, () => editorPath, Application.Quit);
+                world.Scenes.LoadSingle(Game.Editor.EditorScene.NAME);
+                return null;
+            };
         if (options.LevelFile is string path && levelFile is not null)
             return world =>
             {

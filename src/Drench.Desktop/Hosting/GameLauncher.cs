@@ -85,6 +85,17 @@ internal sealed partial class GameLauncher
             return EXIT_IN_USE;
         }
 
+        string? editorPath = null;
+        if (options.EditorFile is string edit)
+        {
+            editorPath = edit.Length > 0 ? edit : Game.Editor.EditorScene.NewLevelPath(Path.Combine(dataDir, Game.Editor.EditorScene.LEVELS_FOLDER));
+            if (Game.Editor.EditorScene.CannotOpen(editorPath) is string cannot)
+            {
+                m_error.WriteLine($"drench: {cannot}");
+                return EXIT_USAGE;
+            }
+        }
+
         if (!options.Headless)
         {
             string? problem = DisplayProbe.ForThisProcess().FindProblem();
@@ -101,7 +112,7 @@ internal sealed partial class GameLauncher
         using var crashGuard = new CrashGuard(dataDir, world, m_error);
         try
         {
-            return RunWorld(options, world, prefs, levelFile, signals ?? ownSignals!, screenshot);
+            return RunWorld(options, world, prefs, levelFile, editorPath, signals ?? ownSignals!, screenshot);
         }
         catch (Exception ex)
         {
@@ -109,13 +120,13 @@ internal sealed partial class GameLauncher
         }
     }
 
-    private int RunWorld(DesktopOptions options, World world, FilePreferenceStorage? prefs, LevelParseResult? levelFile, ExitSignals signals, string? screenshot)
+    private int RunWorld(DesktopOptions options, World world, FilePreferenceStorage? prefs, LevelParseResult? levelFile, string? editorPath, ExitSignals signals, string? screenshot)
     {
         using var platform = OpenPlatform(options, out string? windowError);
         if (platform is null)
             return Fail(windowError!);
         var host = new GameHost(world, platform) { StopRequested = () => signals.IsRequested };
-        var levels = (m_installContent ?? ContentFor(options, levelFile))(world);
+        var levels = (m_installContent ?? ContentFor(options, levelFile, editorPath))(world);
         SaveProblemBanner.Install();
         platform.Attach(world);
 

@@ -33,6 +33,9 @@ internal sealed record DesktopOptions
     /// <summary>A level file to play alone, without the data folder; null plays the shipped levels.</summary>
     public string? LevelFile { get; init; }
 
+    /// <summary>Open the level editor on this level file (empty: a new file in the data folder's levels); null plays the game.</summary>
+    public string? EditorFile { get; init; }
+
     /// <summary>With <see cref="Autoplay"/>: quit once this many levels are won.</summary>
     public int? Levels { get; init; }
 

@@ -12,6 +12,9 @@ internal sealed record OptionDefinition(
 {
     public bool TakesValue => ValueName is not null;
 
+    /// <summary>The value may be left out (the option then gets an empty value).</summary>
+    public bool ValueOptional { get; init; }
+
     /// <summary>A switch without a value.</summary>
     public static OptionDefinition Switch(string name, string help, Func<DesktopOptions, DesktopOptions> apply) =>
         new(name, null, help, (o, _) => (apply(o), null));

@@ -41,11 +41,11 @@ internal static class OptionParser
             {
                 if (value is null && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     value = args[++i];
-                if (string.IsNullOrEmpty(value))
+                if (string.IsNullOrEmpty(value) && !option.ValueOptional)
                     return OptionParseResult.Fail($"{name} needs a value ({ValueName(option)})");
             }
 
-            var (updated, error) = option.Apply(options, value!);
+            var (updated, error) = option.Apply(options, value ?? "");
             if (error is not null)
                 return OptionParseResult.Fail(error);
             options = updated;
@@ -70,6 +70,8 @@ internal static class OptionParser
             return OptionParseResult.Fail($"{(o.Demo ? "--demo" : "--showcase")} has no levels: it cannot be combined with --autoplay or --capture");
         if (o.CaptureDir is not null && o.Autoplay)
             return OptionParseResult.Fail("--capture plays by itself: leave out --autoplay");
+        if (o.EditorFile is not null && (o.LevelFile is not null || o.Demo || o.Showcase || o.Autoplay || o.CaptureDir is not null))
+            return OptionParseResult.Fail("--editor opens the level editor: it cannot be combined with --level, --demo, --showcase, --autoplay or --capture");
         if (o.LevelFile is not null && (o.Demo || o.Showcase || o.CaptureDir is not null))
             return OptionParseResult.Fail("--level plays one level file: it cannot be combined with --demo, --showcase or --capture");
         return OptionParseResult.Ok(o);

@@ -26,6 +26,10 @@ internal static class OptionTable
             (o, v) => v.EndsWith(".level", StringComparison.OrdinalIgnoreCase)
                 ? (o with { LevelFile = v }, null)
                 : (o, $"--level plays a level file: the path must end in .level, got '{v}'")),
+        new OptionDefinition("--editor", "[FILE]", "open the level editor on this level file (a new one when the file\n  does not exist yet; without FILE, a new file in the data folder's\n  levels folder)",
+            (o, v) => v.Length == 0 || v.EndsWith(".level", StringComparison.OrdinalIgnoreCase)
+                ? (o with { EditorFile = v }, null)
+                : (o, $"--editor edits a level file: the path must end in .level, got '{v}'")) { ValueOptional = true },
         new OptionDefinition("--levels", "N", "with --autoplay: quit once N levels are won; the exit code is 0\n  only if all N were won",
             (o, v) => Count(v, "--levels", "level", n => o with { Levels = n })),
         OptionDefinition.Switch("--stats", "print the frame time median and worst at exit", o => o with { Stats = true }),

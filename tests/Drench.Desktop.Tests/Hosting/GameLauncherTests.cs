@@ -21,6 +21,21 @@ public sealed class GameLauncherTests : IDisposable
         }).Run(new DesktopOptions { Headless = true, Frames = frames, DataDir = dataDir });
 
     [Fact]
+    public void The_editor_runs_headless_on_a_new_file_and_refuses_a_file_it_cannot_read_whole()
+    {
+        string dataDir = m_temp.File("data");
+        Assert.Equal(GameLauncher.EXIT_OK, new GameLauncher(m_errors).Run(new DesktopOptions { Headless = true, Frames = 5, DataDir = dataDir, EditorFile = "" }));
+        // An untouched new level is not written: there is nothing in it to keep.
+        Assert.False(Directory.Exists(Path.Combine(dataDir, "levels")) && Directory.GetFiles(Path.Combine(dataDir, "levels")).Length > 0);
+
+        string broken = m_temp.File("broken.level");
+        File.WriteAllText(broken, "segment end 7 0\nwall w at 0 0 size 1\n");
+        Assert.Equal(GameLauncher.EXIT_USAGE, new GameLauncher(m_errors).Run(new DesktopOptions { Headless = true, Frames = 5, DataDir = dataDir, EditorFile = broken }));
+        Assert.Contains("cannot be opened in the editor", m_errors.ToString());
+        Assert.Equal("segment end 7 0\nwall w at 0 0 size 1\n", File.ReadAllText(broken));
+    }
+
+    [Fact]
     public void A_headless_run_steps_its_frames_then_quits_through_the_world_and_saves_to_the_data_folder()
     {
         string dataDir = m_temp.File("nested/data");

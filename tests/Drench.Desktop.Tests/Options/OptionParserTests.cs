@@ -30,6 +30,9 @@ public class OptionParserTests
         { "--window 1200x1000", new DesktopOptions { Window = (1200, 1000) } },
         { "--window=300X900 --fullscreen", new DesktopOptions { Window = (300, 900), FullScreen = true } },
         { "--headless --window 1280x1024", new DesktopOptions { Headless = true, Window = (1280, 1024) } },
+        { "--editor mine/New.level --headless --frames 3", new DesktopOptions { EditorFile = "mine/New.level", Headless = true, Frames = 3 } },
+        { "--editor --headless", new DesktopOptions { EditorFile = "", Headless = true } },
+        { "--editor", new DesktopOptions { EditorFile = "" } },
     };
 
     [Theory]
@@ -78,6 +81,9 @@ public class OptionParserTests
     [InlineData("--level", "--level needs a value (a .level file)")]
     [InlineData("--level B02.txt", "--level plays a level file: the path must end in .level, got 'B02.txt'")]
     [InlineData("--level a.level --demo", "--level plays one level file: it cannot be combined with --demo")]
+    [InlineData("--editor notes.txt", "--editor edits a level file: the path must end in .level, got 'notes.txt'")]
+    [InlineData("--editor a.level --level b.level", "--editor opens the level editor: it cannot be combined with --level")]
+    [InlineData("--editor --autoplay", "--editor opens the level editor: it cannot be combined")]
     public void Bad_command_lines_say_what_is_wrong(string line, string message)
     {
         var result = OptionParser.Parse(Split(line));

@@ -12,6 +12,7 @@ internal static class LevelSame
         Xunit.Assert.Equal(expected.Blocks, actual.Blocks);
         Xunit.Assert.Equal(expected.Pipes.Select(Pipe), actual.Pipes.Select(Pipe));
         Xunit.Assert.Equal(expected.Exits, actual.Exits);
+        Xunit.Assert.Equal(expected.Valves, actual.Valves);
         Xunit.Assert.Equal(expected.Containers, actual.Containers);
         Xunit.Assert.Equal(expected.Hoses, actual.Hoses);
         Xunit.Assert.Equal(expected.Characters, actual.Characters);

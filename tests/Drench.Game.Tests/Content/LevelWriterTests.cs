@@ -5,19 +5,24 @@ namespace Drench.Game.Tests.Content;
 
 public class LevelWriterTests
 {
+    /// <summary>The valve levels the tests keep beside the shipped ones.</summary>
+    private static string ValveLevels => Path.Combine(AppContext.BaseDirectory, "Content", "ValveLevels");
+
     public static TheoryData<string> ShippedLevels()
     {
         var data = new TheoryData<string>();
-        foreach (string file in Directory.GetFiles(LevelLibrary.DefaultDirectory, "*" + LevelParser.EXTENSION).OrderBy(f => f, StringComparer.Ordinal))
-            data.Add(Path.GetFileName(file));
+        foreach (string folder in new[] { LevelLibrary.DefaultDirectory, ValveLevels })
+            foreach (string file in Directory.GetFiles(folder, "*" + LevelParser.EXTENSION).OrderBy(f => f, StringComparer.Ordinal))
+                data.Add(file);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
-    public void EveryShippedLevelReadsBackEqual_WrittenFreshOrOverItsOwnText(string file)
+    public void EveryShippedLevelReadsBackEqual_WrittenFreshOrOverItsOwnText(string path)
     {
-        string text = File.ReadAllText(Path.Combine(LevelLibrary.DefaultDirectory, file));
+        string file = Path.GetFileName(path);
+        string text = File.ReadAllText(path);
         var level = Parse(file, text);
 
         var fresh = LevelWriter.Write(level).Text;

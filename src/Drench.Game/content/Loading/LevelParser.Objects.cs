@@ -21,7 +21,8 @@ public sealed partial class LevelParser
     private static readonly Dictionary<string, DecorKind> s_decorKinds =
         Enum.GetValues<DecorKind>().ToDictionary(k => k.ToString().ToLowerInvariant(), StringComparer.Ordinal);
 
-    private static readonly Dictionary<DecorKind, Vector2> s_decorSizes = new()
+    /// <summary>The size of each kind of decoration when its line gives none.</summary>
+    internal static readonly Dictionary<DecorKind, Vector2> s_decorSizes = new()
     {
         [DecorKind.Cloud] = new(1.6f, 0.6f),
         [DecorKind.Bird] = new(0.4f, 0.2f),

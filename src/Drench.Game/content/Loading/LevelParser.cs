@@ -49,7 +49,10 @@ public sealed partial class LevelParser
     /// Reads and parses a file; a file that cannot be read, is no regular file or is over the size
     /// cap is reported as an error of that file, without being opened.
     /// </summary>
-    public static LevelParseResult ParseFile(string path)
+    public static LevelParseResult ParseFile(string path) => ParseFile(path, LevelParseOptions.Default);
+
+    /// <summary>Reads and parses a file with the given options (the editor reads drafts with them).</summary>
+    internal static LevelParseResult ParseFile(string path, LevelParseOptions options)
     {
         string name = System.IO.Path.GetFileName(path);
         string text;
@@ -63,7 +66,7 @@ public sealed partial class LevelParser
         {
             return new LevelParseResult(null, new[] { new LevelError(name, 0, $"cannot be read: {ex.Message}") });
         }
-        return Parse(name, text);
+        return Parse(name, text, options);
     }
 
     /// <summary>Reads every line (up to a cap) and checks the level; returns how many errors are not listed.</summary>

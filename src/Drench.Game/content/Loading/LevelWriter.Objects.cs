@@ -17,6 +17,8 @@ internal static partial class LevelWriter
             lines.Add(Line(p));
         foreach (var e in level.Exits)
             lines.Add(Line(e));
+        foreach (var v in level.Valves)
+            lines.Add(Line(v));
         foreach (var c in level.Containers)
             lines.Add(Line(c));
         foreach (var h in level.Hoses)
@@ -46,6 +48,9 @@ internal static partial class LevelWriter
 
     private static ObjectLine Line(ExitDef e) =>
         new("exit", e.Name, e, $"exit {e.Name} pipe {e.Pipe} at {P(e.Position)} dir {e.Direction.ToString().ToLowerInvariant()}");
+
+    private static ObjectLine Line(ValveDef v) =>
+        new("valve", v.Name, v, $"valve {v.Name} pipe {v.Pipe} at {P(v.Position)}{(v.Closed ? " closed" : "")}");
 
     private static ObjectLine Line(ContainerDef c) =>
         new("container", c.Name, c, $"container {c.Name} at {P(c.Center)} size {P(c.Size)} pressure {N(c.Pressure)}");
