@@ -48,7 +48,7 @@ internal sealed partial class LevelEditor
 
         var panelSize = new Vector2(520f, 70f + PANEL_ROWS * PANEL_ROW_HEIGHT);
         var panel = UIBuild.Element("Properties", root, UIBuild.TOP_RIGHT, panelSize, new Vector2(-20f - panelSize.X * 0.5f, -340f - panelSize.Y * 0.5f));
-        UIBuild.Fill(panel, UIPalette.Strip, blocksPointer: true);
+        UIBuild.Fill(panel, UIPalette.Deep with { A = 0.85f }, blocksPointer: true);
         m_panel = panel;
         m_panelTitle = UIBuild.Label(UIBuild.Element("Title", panel, UIBuild.TOP, new Vector2(500f, 60f), new Vector2(0f, -35f)), "", 32, UIPalette.Foam);
         for (int r = 0; r < PANEL_ROWS; r++)
