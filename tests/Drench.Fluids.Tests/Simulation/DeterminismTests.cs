@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
+using System.Security.Cryptography;
 using Drench.Fluids.Simulation;
 
 namespace Drench.Fluids.Tests.Simulation;
@@ -24,13 +26,46 @@ public class DeterminismTests
         Run(threads: 3).AssertSame(Run(threads: 3));
     }
 
+    // The water's results are pinned: levels are tuned on them, so a change that makes the solver
+    // faster must leave every bit of every particle as it was. The eight-lane path uses the
+    // processor's 1/√x estimate, which differs between makers, so its digest holds only on the
+    // kind of processor it was taken on; the plain path holds everywhere.
+    [Theory]
+    [InlineData(false, "PLAIN")]
+    [InlineData(true, "VECTOR")]
+    public void The_stirred_tank_ends_in_the_pinned_state(bool useVectors, string path)
+    {
+        const string PLAIN = "2766:35F89146598B23927F2AF99EB3D16DC6";
+        const string VECTOR = "2766:06565D17D71A6617FA212650322CC056";
+        if (useVectors && !(Avx2.IsSupported && Fma.IsSupported && IsAmd()))
+        {
+            return;
+        }
+
+        string expected = path == "VECTOR" ? VECTOR : PLAIN;
+        Assert.Equal(expected, Run(threads: 1, useVectors).Digest());
+        Assert.Equal(expected, Run(threads: 5, useVectors).Digest());
+    }
+
+    private static bool IsAmd()
+    {
+        if (!X86Base.IsSupported)
+        {
+            return false;
+        }
+
+        (int _, int b, int c, int d) = X86Base.CpuId(0, 0);
+        return b == 0x68747541 && d == 0x69746E65 && c == 0x444D4163; // "AuthenticAMD"
+    }
+
     // A tank of water stirred by a jet and a paddle, with particles leaving through the open top
     // of a short wall and expiring, so sorting, contacts, removal and emission all take part.
-    private static Snapshot Run(int threads)
+    private static Snapshot Run(int threads, bool useVectors = true)
     {
         using var scene = TankScene.Create(2400, threads, def =>
         {
             def.MaxParticles = 3000;
+            def.UseVectors = useVectors;
             return def;
         });
         FluidWorld world = scene.World;
@@ -61,6 +96,14 @@ public class DeterminismTests
     private sealed record Snapshot(Vector2[] Positions, Vector2[] Velocities, float[] Ages, FluidContact[] Contacts)
     {
         public int Count => Positions.Length;
+
+        public string Digest()
+        {
+            var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            hash.AppendData(MemoryMarshal.AsBytes(Positions.AsSpan()));
+            hash.AppendData(MemoryMarshal.AsBytes(Velocities.AsSpan()));
+            return $"{Count}:{Convert.ToHexString(hash.GetHashAndReset())[..32]}";
+        }
 
         public void AssertSame(Snapshot other)
         {
