@@ -52,9 +52,10 @@ internal sealed partial class ParticleSolver
         {
             var sum = new VelocityBlocks(invH, m_velX, m_velY, s);
             SumBlocks(s, ref sum);
-            float rho = Vector256.Sum(sum.Rho);
-            Correct(s, rho, new Vector2(Vector256.Sum(sum.Gx), Vector256.Sum(sum.Gy)));
-            Smooth(s, rho, new Vector2(Vector256.Sum(sum.Vx), Vector256.Sum(sum.Vy)), new Vector2(Vector256.Sum(sum.Cx), Vector256.Sum(sum.Cy)), Vector256.Sum(sum.Weight));
+            Vector256<float> sums = VectorMath.SumEach(sum.Rho, sum.Gx, sum.Gy, sum.Vx, sum.Vy, sum.Cx, sum.Cy, sum.Weight);
+            float rho = sums.ToScalar();
+            Correct(s, rho, new Vector2(sums.GetElement(1), sums.GetElement(2)));
+            Smooth(s, rho, new Vector2(sums.GetElement(3), sums.GetElement(4)), new Vector2(sums.GetElement(5), sums.GetElement(6)), sums.GetElement(7));
         }
     }
 

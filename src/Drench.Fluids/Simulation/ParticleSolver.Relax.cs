@@ -20,7 +20,8 @@ internal sealed partial class ParticleSolver
             {
                 var sum = new RelaxBlocks(invH, m_applied, s);
                 SumBlocks(s, ref sum);
-                Advance(s, new Vector2(Vector256.Sum(sum.Mx), Vector256.Sum(sum.My)));
+                (float mx, float my) = VectorMath.SumEach(sum.Mx, sum.My);
+                Advance(s, new Vector2(mx, my));
             }
         }
         else
