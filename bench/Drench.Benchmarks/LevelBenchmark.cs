@@ -37,7 +37,8 @@ internal static class LevelBenchmark
             double growth = medians[OBJECT_COUNTS[^1]] / medians[OBJECT_COUNTS[0]];
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level build growth {OBJECT_COUNTS[^1]}/{OBJECT_COUNTS[0]} objects = {growth:F1}x (at most 10x)"));
 
-            int frames = options.Quick ? 60 : 300;
+            // The tank runs dry about 4.5 s after the hose docks.
+            int frames = options.Quick ? 60 : 180;
             double perFrame = Flowing(folder, frames, out int particles) / frames;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level pipes={PIPES} ms_per_frame={perFrame:F2} (water flowing, {particles} particles)"));
             return growth <= 10.0;
@@ -89,7 +90,7 @@ internal static class LevelBenchmark
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         particles = fluid.Simulation.ParticleCount;
         if (particles == 0 || player.PlayingLevel is null)
-            throw new InvalidOperationException("no water flowed through the pipe level");
+            throw new InvalidOperationException($"no water flowed through the pipe level ({particles} particles, playing {player.PlayingLevel}, won {player.LevelsWon}, lost {player.LevelsLost})");
         return ms;
     }
 
@@ -111,6 +112,7 @@ internal static class LevelBenchmark
     {
         var text = new StringBuilder("""
             segment end 7 0
+            time 120
             ground left at -2.4 -5.4 size 3.6 1.8
             container tank at -1.5 -4 size 0.9 1 pressure 3
             hose feed container tank base -1.5 -3.5 head -0.9 -3.3 length 0.7

@@ -67,6 +67,7 @@ public partial class Transform : Component
         else
             m_parent.m_children.Remove(this);
         m_parent = parent;
+        World.NoteHierarchyChange();
         if (parent is null)
             GameObject.Scene?.AddRoot(GameObject);
         else
@@ -101,12 +102,14 @@ public partial class Transform : Component
         else
             m_parent.m_children.Remove(this);
         m_parent = null;
+        World.NoteHierarchyChange();
     }
 
     internal void AttachChildDirect(Transform child)
     {
         child.m_parent = this;
         m_children.Add(child);
+        World.NoteHierarchyChange();
     }
 
     public Vector3 LocalPosition
@@ -237,6 +240,7 @@ public partial class Transform : Component
             c.m_parent = this;
         }
         other.m_children.Clear();
+        World.NoteHierarchyChange();
         m_localPosition = other.m_localPosition;
         m_localRotation = other.m_localRotation;
         m_localScale = other.m_localScale;

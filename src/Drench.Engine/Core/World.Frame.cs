@@ -224,15 +224,27 @@ public sealed partial class World
 
     internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : Component
     {
-        var result = new List<T>();
-        foreach (var go in m_objects)
+        // Behaviours ask every frame for the same few types; the walk over every object is done
+        // again only after something changed which objects or components exist or are active.
+        long version = Volatile.Read(ref s_hierarchyVersion);
+        var key = (typeof(T), includeInactive);
+        if (!m_foundByType.TryGetValue(key, out var found) || found.Version != version)
         {
-            if (go.IsDestroyed || go.Scene is null || (!includeInactive && !go.ActiveInHierarchy))
-                continue;
-            foreach (var c in go.m_components)
-                if (c is T t && !c.IsDestroyed)
-                    result.Add(t);
+            var scanned = new List<Component>();
+            foreach (var go in m_objects)
+            {
+                if (go.IsDestroyed || go.Scene is null || (!includeInactive && !go.ActiveInHierarchy))
+                    continue;
+                foreach (var c in go.m_components)
+                    if (c is T && !c.IsDestroyed)
+                        scanned.Add(c);
+            }
+            found = (version, scanned.ToArray());
+            m_foundByType[key] = found;
         }
+        var result = new List<T>(found.Components.Length);
+        foreach (var c in found.Components)
+            result.Add((T)c);
         return result;
     }
 }
