@@ -152,8 +152,13 @@ public sealed partial class World
             foreach (var obj in batch)
                 DestroyNow(obj);
         }
+        // Nothing was destroyed anywhere since the last sweep: the lists hold no dead entries.
+        long version = HierarchyVersion;
+        if (version == m_sweptVersion)
+            return;
         m_objects.RemoveAll(static o => o.IsDestroyed);
         m_behaviours.RemoveAll(static b => b.IsDestroyed);
+        m_sweptVersion = HierarchyVersion;
     }
 
     internal void DestroyNow(EngineObject obj)
@@ -226,7 +231,7 @@ public sealed partial class World
     {
         // Behaviours ask every frame for the same few types; the walk over every object is done
         // again only after something changed which objects or components exist or are active.
-        long version = Volatile.Read(ref s_hierarchyVersion);
+        long version = HierarchyVersion;
         var key = (typeof(T), includeInactive);
         if (!m_foundByType.TryGetValue(key, out var found) || found.Version != version)
         {

@@ -18,6 +18,9 @@ public abstract class Collider2D : Behaviour
     [NonSerialized] private long m_shapeStamp = -1;
     [NonSerialized] private ColliderShape2D m_worldShape;
     [NonSerialized] private ConvexCore m_worldCore;
+    // The attached body as of a hierarchy version (-1: to be looked up).
+    [NonSerialized] private long m_bodyVersion = -1;
+    [NonSerialized] private Rigidbody2D? m_body;
 
     /// <summary>A trigger reports overlaps and takes no part in collisions.</summary>
     public bool IsTrigger
@@ -52,13 +55,15 @@ public abstract class Collider2D : Behaviour
     {
         get
         {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                var body = t.GameObject.GetComponent<Rigidbody2D>();
-                if (body is not null)
-                    return body;
-            }
-            return null;
+            // Found again only after a component or a parent somewhere changed.
+            long version = World.HierarchyVersion;
+            if (version == m_bodyVersion)
+                return m_body;
+            m_body = null;
+            for (var t = Transform; t is not null && m_body is null; t = t.Parent)
+                m_body = t.GameObject.GetComponent<Rigidbody2D>();
+            m_bodyVersion = version;
+            return m_body;
         }
     }
 
