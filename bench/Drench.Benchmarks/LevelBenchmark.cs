@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Drench.Engine;
+using Drench.Fluids;
+using Drench.Game.Content.Levels;
 using Drench.Game.Content.Loading;
 
 namespace Drench.Benchmarks;
@@ -8,7 +10,8 @@ namespace Drench.Benchmarks;
 /// <summary>
 /// What a big level costs: reading and building levels of 1 000, 2 000 and 8 000 walls (the median
 /// of a few builds each; the cost should grow in step with the count), and the headless frame of
-/// a level of 1 000 chained pipes, each with its two openings.
+/// a level of 1 000 chained pipes, each with its two openings, played in the whole game (its
+/// managers, screens and the scripted player) with the tank's water running through the chain.
 /// </summary>
 internal static class LevelBenchmark
 {
@@ -27,16 +30,17 @@ internal static class LevelBenchmark
             {
                 var timer = new StepTimer(builds);
                 for (int i = 0; i < builds; i++)
-                    timer.Time(() => Build(folder, "Walls", Walls(count), frames: 1));
+                    timer.Time(() => Build(folder, "Walls", Walls(count)));
                 medians[count] = timer.MedianMilliseconds();
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level objects={count} ms_to_read_and_build={medians[count]:F1}"));
             }
             double growth = medians[OBJECT_COUNTS[^1]] / medians[OBJECT_COUNTS[0]];
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level build growth {OBJECT_COUNTS[^1]}/{OBJECT_COUNTS[0]} objects = {growth:F1}x (at most 10x)"));
 
-            int frames = options.Quick ? 60 : 300;
-            double perFrame = Build(folder, "Pipes", Pipes(PIPES), frames) / frames;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level pipes={PIPES} ms_per_frame={perFrame:F2} (no water)"));
+            // The tank runs dry about 4.5 s after the hose docks.
+            int frames = options.Quick ? 60 : 180;
+            double perFrame = Flowing(folder, frames, out int particles) / frames;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level pipes={PIPES} ms_per_frame={perFrame:F2} (water flowing, {particles} particles)"));
             return growth <= 10.0;
         }
         finally
@@ -45,8 +49,8 @@ internal static class LevelBenchmark
         }
     }
 
-    /// <summary>Reads, builds and steps the level; returns the milliseconds of all, or of the frames after the first when there are several.</summary>
-    private static double Build(string folder, string name, string text, int frames)
+    /// <summary>Reads and builds the level and runs its first frame; returns the milliseconds of all.</summary>
+    private static double Build(string folder, string name, string text)
     {
         File.WriteAllText(Path.Combine(folder, name + LevelParser.EXTENSION), text);
         using var host = new HeadlessHost();
@@ -56,12 +60,38 @@ internal static class LevelBenchmark
             throw new InvalidOperationException(levels.Results[name].Describe());
         host.World.Scenes.LoadSingle(name);
         host.Step();
-        if (frames <= 1)
-            return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        host.Step();
-        start = System.Diagnostics.Stopwatch.GetTimestamp();
-        host.Step(frames);
         return System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// Plays the pipe level through the game as the desktop's <c>--level</c> does: the scripted
+    /// player presses play and docks the tank's hose on the chain's intake; once the water has run
+    /// for a while, times <paramref name="frames"/> frames. Throws when no water flows.
+    /// </summary>
+    private static double Flowing(string folder, int frames, out int particles)
+    {
+        string path = Path.Combine(folder, "Pipes" + LevelParser.EXTENSION);
+        File.WriteAllText(path, Pipes(PIPES));
+        var parsed = LevelParser.ParseFile(path);
+        if (DrenchGame.CheckLevelFile(path, parsed) is string wrong)
+            throw new InvalidOperationException(wrong);
+        using var host = new HeadlessHost(new MemoryPreferenceStorage());
+        var levels = DrenchGame.RegisterOne(host.World, path, parsed);
+        DrenchGame.LoadFirstScene(host.World);
+        var player = new ScriptedPlayer(levels);
+        host.Add(player);
+        if (!host.StepUntil(() => player.PlayingLevel is not null, 600))
+            throw new InvalidOperationException("the scripted player did not get to the pipe level");
+        // The docking drag, then the water's way into the chain.
+        host.StepSeconds(SolutionSeconds + 1f);
+        var fluid = host.World.GetSystem<FluidSystem>();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        host.Step(frames);
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        particles = fluid.Simulation.ParticleCount;
+        if (particles == 0 || player.PlayingLevel is null)
+            throw new InvalidOperationException($"no water flowed through the pipe level ({particles} particles, playing {player.PlayingLevel}, won {player.LevelsWon}, lost {player.LevelsLost})");
+        return ms;
     }
 
     private static string Walls(int count)
@@ -72,15 +102,32 @@ internal static class LevelBenchmark
         return text.ToString();
     }
 
+    private const float SolutionSeconds = 1.6f + 0.3f;
+
+    /// <summary>
+    /// A tank whose hose reaches the intake of a riser, and a chain of <paramref name="count"/>
+    /// pipes in all (the riser first) whose joined openings run the water to the right.
+    /// </summary>
     private static string Pipes(int count)
     {
-        var text = new StringBuilder("segment end 7 0\n");
-        for (int i = 0; i < count; i++)
+        var text = new StringBuilder("""
+            segment end 7 0
+            time 120
+            ground left at -2.4 -5.4 size 3.6 1.8
+            container tank at -1.5 -4 size 0.9 1 pressure 3
+            hose feed container tank base -1.5 -3.5 head -0.9 -3.3 length 0.7
+            pipe p0 from -0.6 -1.6 to -0.6 0 to 0 0
+            exit a0 pipe p0 at -0.6 -1.6 dir south
+            exit b0 pipe p0 at 0 0 dir east
+
+            """);
+        for (int i = 1; i < count; i++)
         {
-            float x = i * 0.6f;
+            float x = 0.1f + (i - 1) * 0.6f;
             text.Append(CultureInfo.InvariantCulture, $"pipe p{i} from {x:0.0} 0 to {x + 0.5f:0.0} 0\n");
             text.Append(CultureInfo.InvariantCulture, $"exit a{i} pipe p{i} at {x:0.0} 0 dir west\nexit b{i} pipe p{i} at {x + 0.5f:0.0} 0 dir east\n");
         }
+        text.Append("solution\npress -0.9 -3.3\ndrag -0.6 -1.75 seconds 1.6\nwait 0.3\nrelease\nwait 4\n");
         return text.ToString();
     }
 }

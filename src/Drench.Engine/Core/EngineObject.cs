@@ -25,7 +25,17 @@ public abstract class EngineObject
     }
 
     /// <summary>True once the object has been destroyed (at the end of the frame it was asked for).</summary>
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => m_destroyed;
+        internal set
+        {
+            m_destroyed = value;
+            World.NoteHierarchyChange();
+        }
+    }
+
+    private bool m_destroyed;
 
     internal void RenewId() => InstanceId = Interlocked.Increment(ref s_nextId);
 

@@ -21,6 +21,7 @@ public sealed partial class GameObject
         }
         component.Attach(this);
         m_components.Add(component);
+        World.NoteHierarchyChange();
         World.Current.NotifyComponentAdded(component);
         if (ActiveInHierarchy && !IsTemplate)
             Lifecycle.Wake(component);
@@ -101,5 +102,9 @@ public sealed partial class GameObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => m_components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        m_components.Remove(component);
+        World.NoteHierarchyChange();
+    }
 }

@@ -8,6 +8,7 @@ public sealed partial class GameObject : EngineObject
 {
     internal readonly List<Component> m_components = new();
     private bool m_activeSelf = true;
+    private Scene? m_scene;
     private Transform m_transform;
 
     public GameObject(string name = "GameObject")
@@ -36,7 +37,15 @@ public sealed partial class GameObject : EngineObject
     public Transform Transform => m_transform;
 
     /// <summary>The scene the object belongs to (its root's scene); null for templates.</summary>
-    public Scene? Scene { get; internal set; }
+    public Scene? Scene
+    {
+        get => m_scene;
+        internal set
+        {
+            m_scene = value;
+            World.NoteHierarchyChange();
+        }
+    }
 
     public string Tag { get; set; } = "Untagged";
 
@@ -65,12 +74,17 @@ public sealed partial class GameObject : EngineObject
             return;
         bool wasActive = ActiveInHierarchy;
         m_activeSelf = value;
+        World.NoteHierarchyChange();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive)
             Lifecycle.PropagateActivation(this, isActive);
     }
 
-    internal void SetActiveSilently(bool value) => m_activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        m_activeSelf = value;
+        World.NoteHierarchyChange();
+    }
 
     internal void ReplaceTransform(Transform replacement)
     {
@@ -78,6 +92,7 @@ public sealed partial class GameObject : EngineObject
         replacement.Attach(this);
         replacement.CopyFrom(old);
         m_components[0] = replacement;
+        World.NoteHierarchyChange();
         m_transform = replacement;
         old.IsDestroyed = true;
     }

@@ -16,8 +16,28 @@ public partial class Transform : Component
     // The Euler angles last written, returned while the rotation is unchanged so that values such as
     // 270 or -90 read back as written instead of an equivalent triple.
     private Vector3? m_eulerHint;
+    // Draws a number greater than every one before it for each pose change, in every world.
+    private static long s_poseClock;
+    private long m_poseStamp;
 
     public Transform? Parent => m_parent;
+
+    /// <summary>
+    /// A number that changes whenever this transform's pose, an ancestor's pose or the chain of
+    /// parents changes: what is derived from the world pose may be kept while it stays the same.
+    /// </summary>
+    internal long PoseStamp
+    {
+        get
+        {
+            long stamp = m_poseStamp;
+            for (var p = m_parent; p is not null; p = p.m_parent)
+                stamp = Math.Max(stamp, p.m_poseStamp);
+            return stamp;
+        }
+    }
+
+    private void PoseChanged() => m_poseStamp = Interlocked.Increment(ref s_poseClock);
 
     public Transform Root => m_parent is null ? this : m_parent.Root;
 
@@ -67,6 +87,7 @@ public partial class Transform : Component
         else
             m_parent.m_children.Remove(this);
         m_parent = parent;
+        World.NoteHierarchyChange();
         if (parent is null)
             GameObject.Scene?.AddRoot(GameObject);
         else
@@ -82,6 +103,7 @@ public partial class Transform : Component
             var parentScale = parent?.LossyScale ?? Vector3.One;
             m_localScale = SafeDivide(scale, parentScale);
         }
+        PoseChanged();
         bool isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive)
             Lifecycle.PropagateActivation(GameObject, isActive);
@@ -101,18 +123,26 @@ public partial class Transform : Component
         else
             m_parent.m_children.Remove(this);
         m_parent = null;
+        PoseChanged();
+        World.NoteHierarchyChange();
     }
 
     internal void AttachChildDirect(Transform child)
     {
         child.m_parent = this;
+        child.PoseChanged();
         m_children.Add(child);
+        World.NoteHierarchyChange();
     }
 
     public Vector3 LocalPosition
     {
         get => m_localPosition;
-        set => m_localPosition = value;
+        set
+        {
+            m_localPosition = value;
+            PoseChanged();
+        }
     }
 
     public Quaternion LocalRotation
@@ -122,6 +152,7 @@ public partial class Transform : Component
         {
             m_localRotation = Quaternion.Normalize(value);
             m_eulerHint = null;
+            PoseChanged();
         }
     }
 
@@ -133,20 +164,29 @@ public partial class Transform : Component
         {
             m_localRotation = MathUtil.Euler(value);
             m_eulerHint = value;
+            PoseChanged();
         }
     }
 
     public Vector3 LocalScale
     {
         get => m_localScale;
-        set => m_localScale = value;
+        set
+        {
+            m_localScale = value;
+            PoseChanged();
+        }
     }
 
     /// <summary>World position.</summary>
     public Vector3 Position
     {
         get => m_parent is null ? m_localPosition : m_parent.TransformPoint(m_localPosition);
-        set => m_localPosition = m_parent is null ? value : m_parent.InverseTransformPoint(value);
+        set
+        {
+            m_localPosition = m_parent is null ? value : m_parent.InverseTransformPoint(value);
+            PoseChanged();
+        }
     }
 
     /// <summary>World rotation.</summary>
@@ -237,10 +277,12 @@ public partial class Transform : Component
             c.m_parent = this;
         }
         other.m_children.Clear();
+        World.NoteHierarchyChange();
         m_localPosition = other.m_localPosition;
         m_localRotation = other.m_localRotation;
         m_localScale = other.m_localScale;
         m_eulerHint = other.m_eulerHint;
+        PoseChanged();
     }
 
     internal void CopyPose(Transform other)
@@ -249,6 +291,7 @@ public partial class Transform : Component
         m_localRotation = other.m_localRotation;
         m_localScale = other.m_localScale;
         m_eulerHint = other.m_eulerHint;
+        PoseChanged();
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>

@@ -152,8 +152,13 @@ public sealed partial class World
             foreach (var obj in batch)
                 DestroyNow(obj);
         }
+        // Nothing was destroyed anywhere since the last sweep: the lists hold no dead entries.
+        long version = HierarchyVersion;
+        if (version == m_sweptVersion)
+            return;
         m_objects.RemoveAll(static o => o.IsDestroyed);
         m_behaviours.RemoveAll(static b => b.IsDestroyed);
+        m_sweptVersion = HierarchyVersion;
     }
 
     internal void DestroyNow(EngineObject obj)
@@ -224,15 +229,27 @@ public sealed partial class World
 
     internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : Component
     {
-        var result = new List<T>();
-        foreach (var go in m_objects)
+        // Behaviours ask every frame for the same few types; the walk over every object is done
+        // again only after something changed which objects or components exist or are active.
+        long version = HierarchyVersion;
+        var key = (typeof(T), includeInactive);
+        if (!m_foundByType.TryGetValue(key, out var found) || found.Version != version)
         {
-            if (go.IsDestroyed || go.Scene is null || (!includeInactive && !go.ActiveInHierarchy))
-                continue;
-            foreach (var c in go.m_components)
-                if (c is T t && !c.IsDestroyed)
-                    result.Add(t);
+            var scanned = new List<Component>();
+            foreach (var go in m_objects)
+            {
+                if (go.IsDestroyed || go.Scene is null || (!includeInactive && !go.ActiveInHierarchy))
+                    continue;
+                foreach (var c in go.m_components)
+                    if (c is T && !c.IsDestroyed)
+                        scanned.Add(c);
+            }
+            found = (version, scanned.ToArray());
+            m_foundByType[key] = found;
         }
+        var result = new List<T>(found.Components.Length);
+        foreach (var c in found.Components)
+            result.Add((T)c);
         return result;
     }
 }

@@ -173,6 +173,7 @@ public sealed partial class World : IDisposable
         }
         go.CreationIndex = m_nextCreationIndex++;
         m_objects.Add(go);
+        NoteHierarchyChange();
         go.Scene?.AddRoot(go);
         if (m_deferWakes > 0 && m_deferredWakeSet.Add(go))
             m_deferredWakeRoots.Add(go);

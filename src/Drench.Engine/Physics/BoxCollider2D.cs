@@ -11,7 +11,11 @@ public sealed class BoxCollider2D : Collider2D
     public Vector2 Size
     {
         get => m_size;
-        set => m_size = Vector2.Abs(value);
+        set
+        {
+            m_size = Vector2.Abs(value);
+            ShapeChanged();
+        }
     }
 
     internal override ColliderShape2D BuildShape(Vector2 center, float angle, Vector2 scale) =>

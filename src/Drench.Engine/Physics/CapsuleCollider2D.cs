@@ -16,13 +16,21 @@ public sealed class CapsuleCollider2D : Collider2D
     public Vector2 Size
     {
         get => m_size;
-        set => m_size = Vector2.Abs(value);
+        set
+        {
+            m_size = Vector2.Abs(value);
+            ShapeChanged();
+        }
     }
 
     public CapsuleDirection2D Direction
     {
         get => m_direction;
-        set => m_direction = value;
+        set
+        {
+            m_direction = value;
+            ShapeChanged();
+        }
     }
 
     internal override ColliderShape2D BuildShape(Vector2 center, float angle, Vector2 scale)

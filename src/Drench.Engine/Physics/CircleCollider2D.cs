@@ -10,7 +10,11 @@ public sealed class CircleCollider2D : Collider2D
     public float Radius
     {
         get => m_radius;
-        set => m_radius = MathF.Abs(value);
+        set
+        {
+            m_radius = MathF.Abs(value);
+            ShapeChanged();
+        }
     }
 
     internal override ColliderShape2D BuildShape(Vector2 center, float angle, Vector2 scale) =>

@@ -14,6 +14,13 @@ public abstract class Collider2D : Behaviour
     private bool m_isTrigger;
     private Vector2 m_offset;
     private float m_friction = 0.4f;
+    // The world shape and its convex core as of the transform's pose stamp (-1: to be built).
+    [NonSerialized] private long m_shapeStamp = -1;
+    [NonSerialized] private ColliderShape2D m_worldShape;
+    [NonSerialized] private ConvexCore m_worldCore;
+    // The attached body as of a hierarchy version (-1: to be looked up).
+    [NonSerialized] private long m_bodyVersion = -1;
+    [NonSerialized] private Rigidbody2D? m_body;
 
     /// <summary>A trigger reports overlaps and takes no part in collisions.</summary>
     public bool IsTrigger
@@ -26,7 +33,11 @@ public abstract class Collider2D : Behaviour
     public Vector2 Offset
     {
         get => m_offset;
-        set => m_offset = value;
+        set
+        {
+            m_offset = value;
+            ShapeChanged();
+        }
     }
 
     /// <summary>Friction coefficient; two touching colliders use the geometric mean of theirs.</summary>
@@ -44,13 +55,15 @@ public abstract class Collider2D : Behaviour
     {
         get
         {
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                var body = t.GameObject.GetComponent<Rigidbody2D>();
-                if (body is not null)
-                    return body;
-            }
-            return null;
+            // Found again only after a component or a parent somewhere changed.
+            long version = World.HierarchyVersion;
+            if (version == m_bodyVersion)
+                return m_body;
+            m_body = null;
+            for (var t = Transform; t is not null && m_body is null; t = t.Parent)
+                m_body = t.GameObject.GetComponent<Rigidbody2D>();
+            m_bodyVersion = version;
+            return m_body;
         }
     }
 
@@ -59,11 +72,36 @@ public abstract class Collider2D : Behaviour
     {
         get
         {
-            var t = Transform;
-            var center = t.TransformPoint(new Vector3(m_offset, 0f));
-            var scale = t.LossyScale;
-            return BuildShape(new Vector2(center.X, center.Y), Pose2D.AngleOf(t.Rotation), new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+            Refresh();
+            return m_worldShape;
         }
+    }
+
+    /// <summary>The convex core of <see cref="WorldShape"/>, for distance tests.</summary>
+    internal ConvexCore WorldCore
+    {
+        get
+        {
+            Refresh();
+            return m_worldCore;
+        }
+    }
+
+    /// <summary>Called by a shape's setters: the world shape is built again when next asked for.</summary>
+    private protected void ShapeChanged() => m_shapeStamp = -1;
+
+    // A still collider (most of a level) keeps its shape until its transform or a setter changes it.
+    private void Refresh()
+    {
+        var t = Transform;
+        long stamp = t.PoseStamp;
+        if (stamp == m_shapeStamp)
+            return;
+        var center = t.TransformPoint(new Vector3(m_offset, 0f));
+        var scale = t.LossyScale;
+        m_worldShape = BuildShape(new Vector2(center.X, center.Y), Pose2D.AngleOf(t.Rotation), new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+        m_worldCore = ConvexCore.From(m_worldShape);
+        m_shapeStamp = stamp;
     }
 
     /// <summary>The axis-aligned box around the shape (flat in z, at the object's depth).</summary>

@@ -107,7 +107,7 @@ public sealed partial class Physics2DWorld
                 Body = body,
                 Slot = body?.m_solverIndex ?? 0,
                 Dynamic = body is not null && body.IsDynamic,
-                Core = ConvexCore.From(shape),
+                Core = collider.WorldCore,
                 Min = shape.Min,
                 Max = shape.Max,
             });

@@ -98,7 +98,7 @@ public sealed partial class Physics2DWorld
             var shape = c.WorldShape;
             if (c.IsTrigger)
                 m_triggerIndices.Add(m_scan.Count);
-            m_scan.Add(new ShapeEntry { Collider = c, Core = ConvexCore.From(shape), Min = shape.Min, Max = shape.Max });
+            m_scan.Add(new ShapeEntry { Collider = c, Core = c.WorldCore, Min = shape.Min, Max = shape.Max });
             var size = shape.Max - shape.Min;
             if (float.IsFinite(size.X) && float.IsFinite(size.Y))
                 extent += MathF.Max(size.X, size.Y);

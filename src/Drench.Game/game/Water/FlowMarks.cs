@@ -68,9 +68,14 @@ public sealed class FlowMarks : Behaviour
     {
         var (speed, towards) = Feed();
         FlowSpeed = speed;
-        WorldLine(towards);
-        float length = Length(m_line);
-        if (speed <= 0f || length < SPACING)
+        // Most runs of a big level are dry: their line is not worth building.
+        float length = 0f;
+        if (speed > 0f)
+        {
+            WorldLine(towards);
+            length = Length(m_line);
+        }
+        if (length < SPACING)
         {
             foreach (var mark in m_marks)
                 mark.GameObject.SetActive(false);
