@@ -123,7 +123,8 @@ def second_instance(program, data, prefs):
 
 
 def asides(data):
-    return [f for f in os.listdir(data) if ".corrupt-" in f]
+    # A copy is written under a temp name and renamed: only the renamed file is a whole copy.
+    return [f for f in os.listdir(data) if ".corrupt-" in f and not f.endswith(".tmp")]
 
 
 def clean_run(program, data, what):

@@ -53,7 +53,8 @@ public sealed partial class FilePreferenceStorage
         try
         {
             string aside = AsidePath();
-            m_files.WriteDurably(aside, PreferenceFileFormat.Write(single));
+            // Through a temp file, so a copy under its own name is always whole.
+            AtomicFile.Write(m_files, aside, PreferenceFileFormat.Write(single));
             m_copiedAside[key] = value;
             m_copiedAsideHook?.Invoke(aside);
             Report($"Preference entry \"{key}\" {problem}. A copy of it was kept as {aside}.");
@@ -155,7 +156,7 @@ public sealed partial class FilePreferenceStorage
         try
         {
             string aside = AsidePath();
-            m_files.WriteDurably(aside, bytes);
+            AtomicFile.Write(m_files, aside, bytes);
             m_copiedAsideHook?.Invoke(aside);
             Report($"Preference file {FilePath} {problem}. A copy of it was kept as {aside}; the other {m_entries.Count} entries are kept.");
             return true;

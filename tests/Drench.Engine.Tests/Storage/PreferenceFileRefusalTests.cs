@@ -51,6 +51,26 @@ public class PreferenceFileRefusalTests
         Assert.Equal(new[] { 5, 3 }, new[] { restarted.GetInt("level"), restarted.GetInt("boot") });
     }
 
+    [Fact]
+    public void AKillWhileTheCopyIsWritten_LeavesNoHalfCopyUnderACopysName()
+    {
+        using var dir = new PrefsFolder();
+        dir.WritePrefs(ONE_BAD_ENTRY);
+        var files = new FaultyFileSystem();
+        files.OnWrite = (path, bytes) =>
+        {
+            if (!path.Contains(FilePreferenceStorage.CORRUPT_SUFFIX, StringComparison.Ordinal))
+                return;
+            File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+            throw new FaultyFileSystem.Killed();
+        };
+
+        Assert.Throws<FaultyFileSystem.Killed>(() => dir.Open(files));
+
+        Assert.Equal(ONE_BAD_ENTRY, File.ReadAllText(dir.PrefsPath));
+        Assert.DoesNotContain(dir.AsideFiles(), f => !f.EndsWith(AtomicFile.TEMP_SUFFIX, StringComparison.Ordinal));
+    }
+
     public static TheoryData<Exception> ReadRefusals() => new()
     {
         new UnauthorizedAccessException("Access to the path is denied."),
