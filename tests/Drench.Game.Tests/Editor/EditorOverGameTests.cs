@@ -40,6 +40,14 @@ public sealed class EditorOverGameTests : IDisposable
         Assert.Same(start, rig.CurrentScreen);
         Assert.True(start.GameObject.ActiveInHierarchy);
 
+        // Again: a new file next to the first; left untouched, Esc leaves at once and writes nothing.
+        rig.Click(start.GameObject, StartScreenTemplate.MAKE_LEVEL_BUTTON, 0.1f);
+        Assert.Equal(Path.Combine(m_folder, "level2.level"), rig.Host.World.GetSystem<EditorOverGame>().EditedPath);
+        CoreEvents.SendSystemBackPressedEvent();
+        rig.Host.Step(3);
+        Assert.False(File.Exists(Path.Combine(m_folder, "level2.level")));
+        Assert.Same(start, rig.CurrentScreen);
+
         rig.PressPlay();
         Assert.IsType<GameScreen>(rig.CurrentScreen);
         Assert.NotEqual("", rig.LoadedLevel);
