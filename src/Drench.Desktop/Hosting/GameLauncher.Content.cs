@@ -47,7 +47,7 @@ internal sealed partial class GameLauncher
     }
 
     /// <summary>Installs the scene the options ask for; returns the levels when it is the game.</summary>
-    private static Func<World, LevelLibrary?> ContentFor(DesktopOptions options, LevelParseResult? levelFile, string? editorPath)
+    private static Func<World, LevelLibrary?> ContentFor(DesktopOptions options, LevelParseResult? levelFile, string? editorPath, string dataDir)
     {
         if (editorPath is not null)
             return world =>
@@ -77,9 +77,11 @@ internal sealed partial class GameLauncher
                 FrameworkShowcase.Load(world);
                 return null;
             };
-        return static world =>
+        return world =>
         {
             var levels = DrenchGame.Register(world);
+            // The start screen's "Make a level" saves into the data folder's levels/.
+            Game.Editor.EditorOverGame.Register(world, Path.Combine(dataDir, Game.Editor.EditorScene.LEVELS_FOLDER));
             DrenchGame.LoadFirstScene(world);
             return levels;
         };

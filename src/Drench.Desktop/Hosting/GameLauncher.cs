@@ -112,7 +112,7 @@ internal sealed partial class GameLauncher
         using var crashGuard = new CrashGuard(dataDir, world, m_error);
         try
         {
-            return RunWorld(options, world, prefs, levelFile, editorPath, signals ?? ownSignals!, screenshot);
+            return RunWorld(options, world, prefs, levelFile, editorPath, dataDir, signals ?? ownSignals!, screenshot);
         }
         catch (Exception ex)
         {
@@ -120,13 +120,13 @@ internal sealed partial class GameLauncher
         }
     }
 
-    private int RunWorld(DesktopOptions options, World world, FilePreferenceStorage? prefs, LevelParseResult? levelFile, string? editorPath, ExitSignals signals, string? screenshot)
+    private int RunWorld(DesktopOptions options, World world, FilePreferenceStorage? prefs, LevelParseResult? levelFile, string? editorPath, string dataDir, ExitSignals signals, string? screenshot)
     {
         using var platform = OpenPlatform(options, out string? windowError);
         if (platform is null)
             return Fail(windowError!);
         var host = new GameHost(world, platform) { StopRequested = () => signals.IsRequested };
-        var levels = (m_installContent ?? ContentFor(options, levelFile, editorPath))(world);
+        var levels = (m_installContent ?? ContentFor(options, levelFile, editorPath, dataDir))(world);
         SaveProblemBanner.Install();
         platform.Attach(world);
 

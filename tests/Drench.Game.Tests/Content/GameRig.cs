@@ -17,7 +17,8 @@ namespace Drench.Game.Tests.Content;
 internal sealed class GameRig : IDisposable
 {
     /// <param name="levelFile">A level file to play alone (as the launcher's one-level mode does), in place of the shipped set.</param>
-    public GameRig(MemoryPreferenceStorage? prefs = null, string? levelsDirectory = null, string? levelFile = null)
+    /// <param name="ownLevelsFolder">Where the start screen's "Make a level" saves; without it the game cannot open the editor.</param>
+    public GameRig(MemoryPreferenceStorage? prefs = null, string? levelsDirectory = null, string? levelFile = null, string? ownLevelsFolder = null)
     {
         Prefs = prefs ?? new MemoryPreferenceStorage();
         Host = new HeadlessHost(Prefs);
@@ -26,6 +27,8 @@ internal sealed class GameRig : IDisposable
         Levels = levelFile is null
             ? DrenchGame.Register(Host.World, levelsDirectory)
             : DrenchGame.RegisterOne(Host.World, levelFile, LevelParser.ParseFile(levelFile));
+        if (ownLevelsFolder is not null)
+            Drench.Game.Editor.EditorOverGame.Register(Host.World, ownLevelsFolder);
         GameplayEvents.LevelComplete += () => LevelCompleteRaised++;
         GameplayEvents.GameOver += () => GameOverRaised++;
         GameProgressManager.LevelCompleted += () => LevelsCompleted++;

@@ -12,6 +12,7 @@ internal static class StartScreenTemplate
 {
     public const float OUTRO_LENGTH = 0.4f;
     public const string PLAY_BUTTON = "PlayButton";
+    public const string MAKE_LEVEL_BUTTON = "MakeLevelButton";
 
     public static GameObject Build()
     {
@@ -28,6 +29,9 @@ internal static class StartScreenTemplate
         play.OnClick.AddPersistentListener(screen, static s => s.StartGame(), nameof(StartScreen.StartGame));
         var levels = UIBuild.Button("LevelsButton", root, UIBuild.CENTRE, new Vector2(460f, 150f), new Vector2(0f, -600f), "Levels", 72, UIPalette.Water);
         levels.OnClick.AddPersistentListener(screen, static s => s.ShowLevels(), nameof(StartScreen.ShowLevels));
+        var make = UIBuild.Button(MAKE_LEVEL_BUTTON, root, UIBuild.CENTRE, new Vector2(460f, 130f), new Vector2(0f, -780f), "Make a level", 60, UIPalette.Deep);
+        make.OnClick.AddPersistentListener(screen, static s => s.MakeLevel(), nameof(StartScreen.MakeLevel));
+        screen.m_makeLevelButton = make.GameObject;
 
         SettingsButtonTemplate.Add(root);
         AddMusicSwitch(root);
@@ -62,7 +66,9 @@ internal static class StartScreenTemplate
             .AddCurve(PLAY_BUTTON, ClipProperty.LocalScaleX, (0f, 1f), (OUTRO_LENGTH, 0.6f))
             .AddCurve(PLAY_BUTTON, ClipProperty.LocalScaleY, (0f, 1f), (OUTRO_LENGTH, 0.6f))
             .AddCurve("LevelsButton", ClipProperty.LocalScaleX, (0f, 1f), (OUTRO_LENGTH, 0.6f))
-            .AddCurve("LevelsButton", ClipProperty.LocalScaleY, (0f, 1f), (OUTRO_LENGTH, 0.6f));
+            .AddCurve("LevelsButton", ClipProperty.LocalScaleY, (0f, 1f), (OUTRO_LENGTH, 0.6f))
+            .AddCurve(MAKE_LEVEL_BUTTON, ClipProperty.LocalScaleX, (0f, 1f), (OUTRO_LENGTH, 0.6f))
+            .AddCurve(MAKE_LEVEL_BUTTON, ClipProperty.LocalScaleY, (0f, 1f), (OUTRO_LENGTH, 0.6f));
         anim.AttachTo(root);
     }
 }

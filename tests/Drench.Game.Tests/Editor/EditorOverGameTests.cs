@@ -1,0 +1,82 @@
+using System.Numerics;
+using Drench.Engine;
+using Drench.Game.Content.Levels;
+using Drench.Game.Content.Templates;
+using Drench.Game.Editor;
+using Drench.Game.Tests.Content;
+using TQCore;
+
+namespace Drench.Game.Tests.Editor;
+
+public sealed class EditorOverGameTests : IDisposable
+{
+    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "drench-own-levels-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void MakeALevel_OpensTheEditorOverTheGame_AndLeavingIt_LeavesAGameThatPlays()
+    {
+        using var rig = new GameRig(ownLevelsFolder: m_folder);
+        var start = rig.CurrentScreen!;
+        Assert.IsType<StartScreen>(start);
+        rig.Click(start.GameObject, StartScreenTemplate.MAKE_LEVEL_BUTTON, 0.1f);
+
+        var editor = EngineObject.FindObjectOfType<LevelEditor>() ?? throw new InvalidOperationException("the editor did not open");
+        Assert.False(start.GameObject.ActiveInHierarchy);
+        Assert.Equal(Path.Combine(m_folder, "level1.level"), rig.Host.World.GetSystem<EditorOverGame>().EditedPath);
+
+        // Place a sun through the pointer, leave with Esc and save a draft.
+        rig.Host.Drag(Control(editor, "Palette" + PaletteKind.Sun), Screen(new Vector2(-2.5f, 4f)), 6);
+        Assert.Single(editor.Document!.Level.Decor);
+        CoreEvents.SendSystemBackPressedEvent();
+        rig.Host.Step();
+        Assert.True(editor.IsAsking);
+        rig.Host.Tap(Control(editor, LevelEditor.DRAFT_AND_LEAVE));
+        rig.Host.Step(3);
+
+        Assert.Contains("sun sun1 at -2.5 4 size 1 1", File.ReadAllLines(Path.Combine(m_folder, "level1.level")));
+        Assert.Null(EngineObject.FindObjectOfType<LevelEditor>());
+        Assert.Null(rig.Host.World.Scenes.GetLoaded(EditorScene.NAME));
+        Assert.False(rig.Host.World.GetSystem<EditorOverGame>().IsOpen);
+        Assert.Same(start, rig.CurrentScreen);
+        Assert.True(start.GameObject.ActiveInHierarchy);
+
+        // Again: a new file next to the first; left untouched, Esc leaves at once and writes nothing.
+        rig.Click(start.GameObject, StartScreenTemplate.MAKE_LEVEL_BUTTON, 0.1f);
+        Assert.Equal(Path.Combine(m_folder, "level2.level"), rig.Host.World.GetSystem<EditorOverGame>().EditedPath);
+        CoreEvents.SendSystemBackPressedEvent();
+        rig.Host.Step(3);
+        Assert.False(File.Exists(Path.Combine(m_folder, "level2.level")));
+        Assert.Same(start, rig.CurrentScreen);
+
+        rig.PressPlay();
+        Assert.IsType<GameScreen>(rig.CurrentScreen);
+        Assert.NotEqual("", rig.LoadedLevel);
+        Assert.True(rig.Game.GameInputEnabled);
+    }
+
+    [Fact]
+    public void WithoutAFolderForPlayersLevels_TheStartScreenHasNoMakeALevelButton()
+    {
+        using var rig = new GameRig();
+        Assert.False(GameRig.Find(rig.CurrentScreen!.GameObject, StartScreenTemplate.MAKE_LEVEL_BUTTON).ActiveSelf);
+    }
+
+    private static Vector2 Screen(Vector2 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+
+    private static Vector2 Control(LevelEditor editor, string name)
+    {
+        var found = editor.m_canvas!.GetComponentsInChildren<RectTransform>(true).First(r => r.GameObject.Name == name);
+        var r = found.GetScreenRect();
+        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_folder))
+            Directory.Delete(m_folder, recursive: true);
+    }
+}
