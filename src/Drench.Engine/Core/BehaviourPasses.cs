@@ -20,7 +20,7 @@ internal static class BehaviourPasses
 
     private static readonly ConcurrentDictionary<Type, Pass> s_byType = new();
 
-    public static bool Runs(Behaviour behaviour, Pass pass) => (s_byType.GetOrAdd(behaviour.GetType(), Find) & pass) != 0;
+    public static Pass Of(Behaviour behaviour) => s_byType.GetOrAdd(behaviour.GetType(), Find);
 
     private static Pass Find(Type type) =>
         (Overrides(type, nameof(Behaviour.Update)) ? Pass.Update : Pass.None)

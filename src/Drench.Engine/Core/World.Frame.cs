@@ -30,7 +30,7 @@ public sealed partial class World
             t.InFixedStep = true;
             try
             {
-                ForEachRunning(static b => b.FixedUpdate(), BehaviourPasses.Pass.FixedUpdate);
+                ForEachRunning(static b => b.FixedUpdate(), m_fixedUpdaters);
                 foreach (var s in m_systems.ToArray())
                     s.FixedStep(t.FixedDeltaTime * t.TimeScale);
             }
@@ -43,11 +43,11 @@ public sealed partial class World
 
         Pointer.Dispatch();
         RunPendingStarts();
-        ForEachRunning(static b => b.Update(), BehaviourPasses.Pass.Update);
+        ForEachRunning(static b => b.Update(), m_updaters);
         Coroutines.Tick();
         foreach (var s in m_systems.ToArray())
             s.Update(t.DeltaTime);
-        ForEachRunning(static b => b.LateUpdate(), BehaviourPasses.Pass.LateUpdate);
+        ForEachRunning(static b => b.LateUpdate(), m_lateUpdaters);
         foreach (var s in m_systems.ToArray())
             s.LateUpdate(t.DeltaTime);
 
@@ -58,14 +58,14 @@ public sealed partial class World
         t.FrameCount++;
     }
 
-    private void ForEachRunning(Action<Behaviour> callback, BehaviourPasses.Pass pass)
+    private void ForEachRunning(Action<Behaviour> callback, List<Behaviour> runners)
     {
         // Behaviours added during the pass wait for the next frame (they need their Start first).
-        int count = m_behaviours.Count;
-        for (int i = 0; i < count && i < m_behaviours.Count; i++)
+        int count = runners.Count;
+        for (int i = 0; i < count && i < runners.Count; i++)
         {
-            var b = m_behaviours[i];
-            if (b.IsRunning && b.IsStarted && !b.IsDestroyed && BehaviourPasses.Runs(b, pass))
+            var b = runners[i];
+            if (b.IsRunning && b.IsStarted && !b.IsDestroyed)
                 Guard(b, callback);
         }
     }
@@ -158,6 +158,9 @@ public sealed partial class World
             return;
         m_objects.RemoveAll(static o => o.IsDestroyed);
         m_behaviours.RemoveAll(static b => b.IsDestroyed);
+        m_fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
+        m_updaters.RemoveAll(static b => b.IsDestroyed);
+        m_lateUpdaters.RemoveAll(static b => b.IsDestroyed);
         m_sweptVersion = HierarchyVersion;
     }
 

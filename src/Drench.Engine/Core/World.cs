@@ -184,7 +184,7 @@ public sealed partial class World : IDisposable
         if (component.GameObject.IsTemplate)
             return;
         if (component is Behaviour b)
-            m_behaviours.Add(b);
+            AddBehaviour(b);
         foreach (var s in m_systems)
             s.ComponentAdded(component);
     }
@@ -240,6 +240,7 @@ public sealed partial class World : IDisposable
         }
         m_objects.Clear();
         m_behaviours.Clear();
+        ClearPassLists();
         foreach (var s in m_systems)
             (s as IDisposable)?.Dispose();
         m_systems.Clear();

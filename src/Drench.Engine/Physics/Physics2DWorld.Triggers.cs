@@ -13,6 +13,7 @@ public sealed partial class Physics2DWorld
     private readonly List<ShapeEntry> m_scan = new();
     private readonly List<int> m_triggerIndices = new();
     private readonly BoundsGrid2D m_grid = new();
+    private bool m_gridBuilt;
     private readonly List<TriggerPair> m_ended = new();
     private readonly List<TriggerPair> m_begun = new();
     private readonly List<(Collider2D Self, Collider2D Other, bool Enter)> m_triggerEvents = new();
@@ -90,24 +91,53 @@ public sealed partial class Physics2DWorld
     /// </summary>
     private void FindTriggerPairs()
     {
-        m_scan.Clear();
+        // The grid holds only the boxes, by index: when every box is where it was last step, the grid stands.
+        bool same = m_gridBuilt && m_scan.Count == m_colliders.Count;
+        if (!same)
+            m_scan.Clear();
         m_triggerIndices.Clear();
         float extent = 0f;
-        foreach (var c in m_colliders)
+        for (int i = 0; i < m_colliders.Count; i++)
         {
+            var c = m_colliders[i];
             var shape = c.WorldShape;
             if (c.IsTrigger)
-                m_triggerIndices.Add(m_scan.Count);
-            m_scan.Add(new ShapeEntry { Collider = c, Core = c.WorldCore, Min = shape.Min, Max = shape.Max });
-            var size = shape.Max - shape.Min;
-            if (float.IsFinite(size.X) && float.IsFinite(size.Y))
-                extent += MathF.Max(size.X, size.Y);
+                m_triggerIndices.Add(i);
+            var entry = new ShapeEntry { Collider = c, Core = c.WorldCore, Min = shape.Min, Max = shape.Max };
+            if (same && ReferenceEquals(m_scan[i].Collider, c) && m_scan[i].Min == entry.Min && m_scan[i].Max == entry.Max)
+            {
+                m_scan[i] = entry;
+                continue;
+            }
+            if (same)
+            {
+                same = false;
+                m_scan.RemoveRange(i, m_scan.Count - i);
+                for (int j = 0; j < i; j++)
+                    extent += Extent(m_scan[j]);
+            }
+            m_scan.Add(entry);
+            extent += Extent(entry);
         }
-        m_grid.Clear(MathF.Max(extent / m_scan.Count, 1e-3f));
-        var entries = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_scan);
-        for (int i = 0; i < entries.Length; i++)
-            m_grid.Add(i, entries[i].Min, entries[i].Max);
+        if (!same)
+        {
+            m_grid.Clear(MathF.Max(extent / m_scan.Count, 1e-3f));
+            var entries = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_scan);
+            for (int i = 0; i < entries.Length; i++)
+                m_grid.Add(i, entries[i].Min, entries[i].Max);
+            m_gridBuilt = true;
+        }
+        QueryTriggers();
+    }
 
+    private static float Extent(in ShapeEntry entry)
+    {
+        var size = entry.Max - entry.Min;
+        return float.IsFinite(size.X) && float.IsFinite(size.Y) ? MathF.Max(size.X, size.Y) : 0f;
+    }
+
+    private void QueryTriggers()
+    {
         m_testedKeys.Clear();
         foreach (int t in m_triggerIndices)
         {

@@ -158,13 +158,57 @@ public class TriggerTests
 
         host.Step();
 
-        var expected = new SortedSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < colliders.Count; i++)
-            for (int j = 0; j < colliders.Count; j++)
-                if (i != j && (colliders[i].IsTrigger || colliders[j].IsTrigger) && ColliderShape2D.Overlaps(colliders[i].WorldShape, colliders[j].WorldShape))
-                    expected.Add($"{colliders[i].Name}+{colliders[j].Name}");
+        var expected = Overlapping(colliders);
         Assert.True(expected.Count > 200, $"only {expected.Count} overlaps: the scene tests too little");
         Assert.Equal(expected, new SortedSet<string>(journal, StringComparer.Ordinal));
         Assert.Equal(expected.Count, journal.Count);
+
+        // Still steps keep the search's grid; then a few moves, and one collider swapped for another
+        // (the count unchanged), must still be found as a test of every pair finds them.
+        host.Step(3);
+        Assert.Equal(expected.Count, journal.Count);
+        // Solids set onto triggers far from where they stood.
+        var triggers = colliders.Skip(1).Where(c => c.IsTrigger).Take(5).ToList();
+        var solids = colliders.Where(c => !c.IsTrigger).ToList();
+        foreach (var t in triggers)
+            solids.First(c => Vector3.Distance(c.Transform.Position, t.Transform.Position) > 5f && solids.Remove(c)).Transform.Position = t.Transform.Position;
+        host.Step();
+        Assert.Equal(Overlapping(colliders), Replayed(journal, gone: null));
+
+        string gone = colliders[5].Name;
+        EngineObject.Destroy(colliders[5].GameObject);
+        host.Step();
+        colliders[5] = PhysicsScene.Circle("swapped", new Vector2(0f, 5f), 3f, trigger: true);
+        colliders[5].GameObject.AddComponent<ContactJournal>().Journal = journal;
+        host.Step(2);
+        var now = Overlapping(colliders);
+        Assert.Contains(now, e => e.StartsWith("swapped+", StringComparison.Ordinal));
+        Assert.Equal(now, Replayed(journal, gone));
+    }
+
+    /// <summary>The pairs still touching after the journal's enters and exits, leaving out a destroyed collider's.</summary>
+    private static SortedSet<string> Replayed(List<string> journal, string? gone)
+    {
+        var touching = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var entry in journal)
+        {
+            if (entry.Contains('+'))
+                touching.Add(entry);
+            else
+                touching.Remove(entry.Replace('-', '+'));
+        }
+        if (gone is not null)
+            touching.RemoveWhere(e => e.StartsWith(gone + "+", StringComparison.Ordinal) || e.EndsWith("+" + gone, StringComparison.Ordinal));
+        return touching;
+    }
+
+    private static SortedSet<string> Overlapping(List<Collider2D> colliders)
+    {
+        var pairs = new SortedSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < colliders.Count; i++)
+            for (int j = 0; j < colliders.Count; j++)
+                if (i != j && (colliders[i].IsTrigger || colliders[j].IsTrigger) && ColliderShape2D.Overlaps(colliders[i].WorldShape, colliders[j].WorldShape))
+                    pairs.Add($"{colliders[i].Name}+{colliders[j].Name}");
+        return pairs;
     }
 }
