@@ -39,6 +39,9 @@ public sealed class EditorOverGame : EngineSystem
         if (m_folder is null || IsOpen)
             return false;
         m_path = EditorScene.NewLevelPath(m_folder);
+        // Asleep, the game hears no pause or quit: it records and saves now what going to the background would.
+        World.SetPaused(true);
+        World.SetPaused(false);
         m_gameScene = World.Scenes.ActiveScene;
         foreach (var scene in World.Scenes.LoadedScenes.Where(s => s.IsLoaded).ToArray())
             foreach (var root in scene.RootObjects.ToArray())

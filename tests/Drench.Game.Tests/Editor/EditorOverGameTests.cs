@@ -55,6 +55,21 @@ public sealed class EditorOverGameTests : IDisposable
     }
 
     [Fact]
+    public void OpeningTheEditor_SavesTheGameFirst_ForItHearsNoQuitWhileAsleep()
+    {
+        using var rig = new GameRig(ownLevelsFolder: m_folder);
+        Vostle.SetInt(BucketGameplaySubmodule.PROGRESS_MANAGER_LEVEL, 3);
+        rig.Prefs.Entries.TryGetValue(BucketGameplaySubmodule.BUCKET_KEY, out var before);
+        int saves = rig.Prefs.SaveCount;
+
+        rig.Click(rig.CurrentScreen!.GameObject, StartScreenTemplate.MAKE_LEVEL_BUTTON, 0.1f);
+
+        Assert.NotNull(EngineObject.FindObjectOfType<LevelEditor>());
+        Assert.True(rig.Prefs.SaveCount > saves);
+        Assert.NotEqual(before, rig.Prefs.Entries[BucketGameplaySubmodule.BUCKET_KEY]);
+    }
+
+    [Fact]
     public void WithoutAFolderForPlayersLevels_TheStartScreenHasNoMakeALevelButton()
     {
         using var rig = new GameRig();
