@@ -26,6 +26,26 @@ def boot_count(prefs):
     return int(read_bucket(prefs, "BUCKET_USE_STATS").get("stats_boot_count", 0))
 
 
+def start(program, data, env=None):
+    # A child of python starts with the default SIGINT action, unlike a background job of a
+    # non-interactive shell, which would have Ctrl-C ignored.
+    return subprocess.Popen(["dotnet", program, "--headless", "--frames", "100000", "--data-dir", data],
+                            stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True,
+                            restore_signals=True, env=env)
+
+
+def stop(proc, sig, what):
+    """Sends the signal and waits for the run to end; its stderr, or None (reported) if it did not end."""
+    proc.send_signal(sig)
+    try:
+        return proc.communicate(timeout=30)[1]
+    except subprocess.TimeoutExpired:
+        proc.kill()
+        proc.communicate()
+        print(f"FAIL: {sig.name} {what}: still running 30 s after the signal")
+        return None
+
+
 def main():
     if len(sys.argv) != 3:
         print(__doc__.strip().splitlines()[-1], file=sys.stderr)
@@ -37,19 +57,10 @@ def main():
         prefs = os.path.join(data, "prefs.json")
         for run in range(1, RUNS_PER_SIGNAL + 1):
             before = boot_count(prefs)
-            # A child of python starts with the default SIGINT action, unlike a background job of a
-            # non-interactive shell, which would have Ctrl-C ignored.
-            proc = subprocess.Popen(["dotnet", program, "--headless", "--frames", "100000", "--data-dir", data],
-                                    stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True,
-                                    restore_signals=True)
+            proc = start(program, data)
             time.sleep(1.0)
-            proc.send_signal(sig)
-            try:
-                _, err = proc.communicate(timeout=30)
-            except subprocess.TimeoutExpired:
-                proc.kill()
-                _, err = proc.communicate()
-                print(f"FAIL: {sig.name} run {run}: still running 30 s after the signal")
+            err = stop(proc, sig, f"run {run}")
+            if err is None:
                 failures += 1
                 continue
             after = boot_count(prefs)
@@ -62,17 +73,10 @@ def main():
         data = os.path.join(work, f"signal-early-{sig.name}")
         prefs = os.path.join(data, "prefs.json")
         env = dict(os.environ, DRENCH_TEST_SAY_STARTED="1")
-        proc = subprocess.Popen(["dotnet", program, "--headless", "--frames", "100000", "--data-dir", data],
-                                stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True,
-                                restore_signals=True, env=env)
+        proc = start(program, data, env)
         first = proc.stderr.readline()
-        proc.send_signal(sig)
-        try:
-            _, err = proc.communicate(timeout=30)
-        except subprocess.TimeoutExpired:
-            proc.kill()
-            _, err = proc.communicate()
-            print(f"FAIL: {sig.name} at the start of Main: still running 30 s after the signal")
+        err = stop(proc, sig, "at the start of Main")
+        if err is None:
             failures += 1
             continue
         try:
