@@ -5,7 +5,7 @@ namespace Drench.Engine;
 
 public sealed partial class Physics2DWorld
 {
-    /// <summary>Past this share of moved colliders a step searches every trigger afresh.</summary>
+    /// <summary>When more than one collider in this many has changed, a step searches every trigger afresh.</summary>
     private const int FULL_SEARCH_DIVISOR = 4;
 
     // The pairs touching after the last step, and the keys of those pairs.
@@ -49,6 +49,7 @@ public sealed partial class Physics2DWorld
         public long ShapeVersion;
         public int Layer;
         public bool IsTrigger;
+        // Its shape, trigger flag or layer changed in this step's look at the colliders.
         public bool Moved;
     }
 
