@@ -70,6 +70,7 @@ internal static class GameScene
         var buttonSounds = new GameObject("AudioAutoButton");
         buttonSounds.AddComponent<AudioAutoButton>();
         var progress = Manager<GameProgressManager>();
+        progress.m_levelOrder = order;
         var screens = Manager<ScreenManager>();
         var pipes = Manager<PipeManager>();
         var scenario = Manager<ScenarioManager>();
