@@ -19,7 +19,7 @@ public sealed class LevelChoiceTests
         rig.Click(rig.CurrentScreen!.GameObject, "LevelsButton", 0.2f);
 
         var list = Assert.IsType<LevelSelectScreen>(rig.CurrentScreen);
-        var shown = list.m_rows.Where(r => r.GameObject.ActiveInHierarchy).Select(r => (r.m_caption!.Content, r.Mark)).ToArray();
+        var shown = list.m_list!.m_slots.Where(r => r.GameObject.ActiveInHierarchy).Select(r => (r.m_caption!.Content, r.Mark)).ToArray();
         Assert.Equal(new[]
         {
             ("1. First drench", "Won"), ("2. Share it out", "Won"), ("3. Bridge the gap", "Play"),
@@ -76,9 +76,9 @@ public sealed class LevelChoiceTests
         rig.Click(rig.CurrentScreen!.GameObject, "LevelsButton", 0.2f);
 
         var list = (LevelSelectScreen)rig.CurrentScreen!;
-        var shown = list.m_rows.Where(r => r.GameObject.ActiveInHierarchy).Select(r => r.Mark).ToArray();
+        var shown = list.m_list!.m_slots.Where(r => r.GameObject.ActiveInHierarchy).Select(r => r.Mark).ToArray();
         Assert.Equal(new[] { "Won", "Won", "Won", "Won", "Won", "Play" }, shown);
-        Assert.Equal("Level 7: more", list.m_rows[5].m_caption!.Content);
+        Assert.Equal("Level 7: more", list.m_list!.m_slots[5].m_caption!.Content);
 
         PressRow(rig, 5);
         Assert.Equal("B03", rig.LoadedLevel);
