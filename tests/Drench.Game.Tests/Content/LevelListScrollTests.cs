@@ -11,28 +11,11 @@ public sealed class LevelListScrollTests : IDisposable
 {
     private const int LEVELS = 45;
 
-    private readonly string[] m_shipped = Chunks.SimpleLevels;
     private readonly LevelFolder m_folder = new();
 
-    public LevelListScrollTests()
-    {
-        // The five shipped levels, then copies of them up to 45 levels.
-        var names = new List<string>();
-        for (int i = 0; i < LEVELS; i++)
-        {
-            string name = i < 5 ? $"B0{i}" : $"L{i:00}";
-            if (i >= 5)
-                File.Copy(m_folder.File($"B0{i % 5}"), m_folder.File(name));
-            names.Add(name);
-        }
-        File.WriteAllLines(Path.Combine(m_folder.Path, "order.txt"), names);
-    }
+    public LevelListScrollTests() => m_folder.Lengthen(LEVELS);
 
-    public void Dispose()
-    {
-        Chunks.SimpleLevels = m_shipped;
-        m_folder.Dispose();
-    }
+    public void Dispose() => m_folder.Dispose();
 
     /// <summary>A game saved at <paramref name="level"/>, its list opened from the start screen.</summary>
     private (GameRig Rig, LevelSelectScreen Screen, LevelList List) OpenAt(int level)

@@ -78,6 +78,9 @@ internal static class GameScene
         scenario.m_loopedLevelbuffer = LOOPED_LEVEL_BUFFER;
         scenario.m_simpleLevels = order;
         var game = Manager<GameManager>();
+        var tint = camera.GetComponent<BackdropTint>()!;
+        tint.m_game = game;
+        tint.m_scenario = scenario;
         game.m_canvas = canvas.GetComponent<Canvas>();
         game.m_fluidRenderer = game.GameObject.AddComponent<CustomFluidRenderer>();
         game.m_fluidRenderer.m_fluidColour = LevelPalette.Water;
@@ -103,6 +106,7 @@ internal static class GameScene
         camera.OrthographicSize = CAMERA_SIZE;
         camera.BackgroundColor = LevelPalette.Sky;
         go.AddComponent<CameraAutoFit>();
+        go.AddComponent<BackdropTint>();
         return go;
     }
 
