@@ -39,8 +39,9 @@ internal static class GameScene
     public const float CAMERA_DEPTH = -10f;
 
     /// <summary>
-    /// Levels past the fifth repeat the last three (B02, B03, B04, B02, …): they use every mechanic,
-    /// while the first two only teach dragging and splitting and would be dull to replay.
+    /// Levels past the last of the play order repeat its last three (with B00–B04: B02, B03, B04,
+    /// B02, …): the last levels use every mechanic, while the first ones only teach and would be
+    /// dull to replay.
     /// </summary>
     public const int LOOPED_LEVEL_BUFFER = 3;
 
