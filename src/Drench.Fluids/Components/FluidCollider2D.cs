@@ -19,6 +19,9 @@ public sealed class FluidCollider2D : Behaviour
 
     [NonSerialized] private Collider2D? m_source;
     [NonSerialized] private ColliderHandle m_handle;
+    // What the last settings handed to the fluid were made of, so a still collider is not sent
+    // again; the default (shape version 0, which a built shape never has) is none.
+    [NonSerialized] private (long Shape, float Thickness, float Friction, int Id, int Layer, bool Enabled) m_synced;
 
     /// <summary>The id contacts carry for this collider; assigned at its first registration, 0 before.</summary>
     public int Id { get; internal set; }
@@ -29,6 +32,9 @@ public sealed class FluidCollider2D : Behaviour
         get => m_thickness;
         set => m_thickness = Math.Max(0f, value);
     }
+
+    /// <summary>The collider's handle in the fluid, while it is registered there.</summary>
+    internal ColliderHandle Handle => m_handle;
 
     /// <summary>The engine collider whose shape this follows.</summary>
     public Collider2D? Source => m_source ??= GetComponent<Collider2D>();
@@ -53,6 +59,7 @@ public sealed class FluidCollider2D : Behaviour
     {
         if (!world.IsValid(m_handle))
             m_handle = world.CreateCollider(BuildDef());
+        m_synced = default;
     }
 
     internal void RemoveFrom(FluidWorld world)
@@ -60,13 +67,22 @@ public sealed class FluidCollider2D : Behaviour
         if (world.IsValid(m_handle))
             world.DestroyCollider(m_handle);
         m_handle = default;
+        m_synced = default;
     }
 
     internal void Sync(FluidWorld world)
     {
-        if (world.IsValid(m_handle))
-            world.SetCollider(m_handle, BuildDef());
+        if (!world.IsValid(m_handle))
+            return;
+        var source = Source!;
+        var inputs = (source.ShapeVersion, m_thickness, m_friction, Id, GameObject.Layer, IsOn(source));
+        if (inputs == m_synced)
+            return;
+        world.SetCollider(m_handle, BuildDef());
+        m_synced = inputs;
     }
+
+    private bool IsOn(Collider2D source) => source.IsActiveAndEnabled && IsActiveAndEnabled && !source.IsTrigger;
 
     private ColliderDef BuildDef()
     {
@@ -84,7 +100,7 @@ public sealed class FluidCollider2D : Behaviour
         def.Friction = m_friction;
         def.Id = Id;
         def.Layer = GameObject.Layer;
-        def.Enabled = source.IsActiveAndEnabled && IsActiveAndEnabled && !source.IsTrigger;
+        def.Enabled = IsOn(source);
         return def;
     }
 }
