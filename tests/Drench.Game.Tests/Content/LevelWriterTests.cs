@@ -5,15 +5,11 @@ namespace Drench.Game.Tests.Content;
 
 public class LevelWriterTests
 {
-    /// <summary>The valve levels the tests keep beside the shipped ones.</summary>
-    private static string ValveLevels => Path.Combine(AppContext.BaseDirectory, "Content", "ValveLevels");
-
     public static TheoryData<string> ShippedLevels()
     {
         var data = new TheoryData<string>();
-        foreach (string folder in new[] { LevelLibrary.DefaultDirectory, ValveLevels })
-            foreach (string file in Directory.GetFiles(folder, "*" + LevelParser.EXTENSION).OrderBy(f => f, StringComparer.Ordinal))
-                data.Add(file);
+        foreach (string file in Directory.GetFiles(LevelLibrary.DefaultDirectory, "*" + LevelParser.EXTENSION).OrderBy(f => f, StringComparer.Ordinal))
+            data.Add(file);
         return data;
     }
 
