@@ -1,10 +1,12 @@
+using System.Diagnostics;
+
 namespace Drench.Fluids.Simulation;
 
 /// <summary>
 /// Persistent worker threads that run a pass as a fixed number of chunks: the calling thread and
 /// the active workers take chunks in turn until none are left, and the pass returns as soon as
-/// every chunk is done. Between passes the workers spin briefly, so the passes of one step follow
-/// each other without a kernel wake-up, then sleep.
+/// every chunk is done. Between passes the workers spin (yielding their core) for a few tenths of
+/// a millisecond, so the passes of one step follow each other without a kernel wake-up, then sleep.
 /// </summary>
 /// <remarks>
 /// <para>
@@ -23,9 +25,13 @@ namespace Drench.Fluids.Simulation;
 /// </remarks>
 internal sealed class WorkerPool : IDisposable
 {
-    // Spin rounds (each a SpinWait turn, which yields to other threads once it gets long) before
-    // a worker blocks: enough to bridge the gap between the passes of a step, not a whole frame.
-    private const int SPIN_ROUNDS = 200;
+    // How long a worker out of work waits for the next pass before it blocks: enough to bridge
+    // the serial work between the passes of a step (the sort takes a few tenths of a millisecond
+    // at 20,000 particles), not the gap between frames. Measured in time, not in spin turns: a
+    // turn yields the core and takes ten times longer on a busy machine than on an idle one, so a
+    // fixed number of turns (200 took about 0.1 ms on a busy machine, far less on an idle one) let
+    // workers block within a pass's gap and pay a wake-up (0.03 ms typical, up to 2 ms) each pass.
+    private static readonly long s_spinTicks = Stopwatch.Frequency * 3 / 10_000;
 
     /// <summary>Most chunks a pass may have (the ticket keeps the count in 16 bits).</summary>
     public const int MAX_CHUNKS = 0xFFFF;
@@ -228,7 +234,8 @@ internal sealed class WorkerPool : IDisposable
         }
 
         SpinWait spin = default;
-        for (int round = 0; round < SPIN_ROUNDS; round++)
+        long until = Stopwatch.GetTimestamp() + s_spinTicks;
+        while (Stopwatch.GetTimestamp() < until)
         {
             if (m_stopping)
             {
