@@ -33,6 +33,9 @@ internal sealed class ThreadPolicy
     private const int MIN_PROBE_INTERVAL = 8;
     private const int MAX_PROBE_INTERVAL = 4096;
 
+    // Steps after a change of count before the count left behind is tried again.
+    private const int CONFIRM_INTERVAL = 16;
+
     // A losing trial is tried again no sooner than this many steps per unit of its loss: a trial
     // 30 times as dear waits at least 3,840 steps, so trials add about 3 % to the mean at most.
     private const int STEPS_PER_LOSS = 128;
@@ -59,6 +62,8 @@ internal sealed class ThreadPolicy
     private int m_trialCount;
     private int m_current;
     private int m_trialIndex = -1;
+    // The count the last change left, while the change may still be undone.
+    private int m_left = -1;
     private int m_sinceUp;
     private int m_sinceDown;
     private int m_upInterval = MIN_PROBE_INTERVAL;
@@ -178,15 +183,18 @@ internal sealed class ThreadPolicy
         {
             m_trialIndex = -1;
             m_tried[index] = true;
-            // Taken: the trial's steps are the new count's recent ones. The count left behind
-            // just lost to it, so going back waits as long as a trial that lost by as much.
+            // Taken. Four steps can win by luck (the load eased just then), so the new count is
+            // judged on its own steps from here on, and the count left behind gets one early
+            // trial back; if it loses that, it waits as any losing trial does. When that early
+            // trial wins, the count it leaves waits as a loser too, or the two would take turns.
+            bool back = index == m_left;
+            m_left = back ? -1 : m_current;
             m_current = index;
-            m_trial.CopyTo(m_recent, 0);
-            m_recentCount = TRIAL_STEPS;
-            m_recentNext = TRIAL_STEPS;
-            m_reference = trial;
+            m_recentCount = 0;
+            m_recentNext = 0;
+            m_reference = double.NaN;
             SetInterval(up, MIN_PROBE_INTERVAL);
-            SetInterval(!up, Backoff(current / trial));
+            SetInterval(!up, back ? Backoff(current / trial) : CONFIRM_INTERVAL);
             m_sinceUp = 0;
             m_sinceDown = 0;
             return;

@@ -114,4 +114,18 @@ public class ThreadPolicyTests
         (int settled, _) = Run(policy, 2000, t => Cost(t, 15) * (++step % 50 == 0 ? 20 : 1));
         Assert.Equal(8, settled);
     }
+
+    [Fact]
+    public void A_trial_won_by_luck_is_undone_within_a_few_dozen_steps()
+    {
+        // Two threads are 8 % dearer than one, but the machine eases during their first trial.
+        var policy = new ThreadPolicy(15);
+        int step = 0;
+        double Cost(int threads) => step++ is >= 4 and < 8 ? 0.5 : threads == 1 ? 1.0 : 0.9 + 0.09 * threads;
+
+        Run(policy, 8, Cost);
+        Assert.Equal(2, policy.SettledThreads);
+        (int settled, _) = Run(policy, 40, Cost);
+        Assert.Equal(1, settled);
+    }
 }
