@@ -26,11 +26,11 @@ namespace Drench.Fluids.Simulation;
 internal sealed class WorkerPool : IDisposable
 {
     // How long a worker out of work waits for the next pass before it blocks: enough to bridge
-    // the serial work between the passes of a step (the sort takes a few tenths of a millisecond
-    // at 20,000 particles), not the gap between frames. Measured in time, not in spin turns: a
-    // turn yields the core and takes ten times longer on a busy machine than on an idle one, so a
-    // fixed number of turns (200 took about 0.1 ms on a busy machine, far less on an idle one) let
-    // workers block within a pass's gap and pay a wake-up (0.03 ms typical, up to 2 ms) each pass.
+    // the serial work between the passes of a step (the sort takes 0.1 to 0.2 ms at 20,000
+    // particles), not the gap between frames. Measured in time, not in spin turns: a turn's
+    // length depends on what else runs, and 200 turns (about 0.1 ms here) let the workers block
+    // in the sort's gap every step and pay a wake-up (0.035 ms typical, 0.14 ms in one of ten,
+    // up to 2 ms on a busy machine) at the next pass.
     private static readonly long s_spinTicks = Stopwatch.Frequency * 3 / 10_000;
 
     /// <summary>Most chunks a pass may have (the ticket keeps the count in 16 bits).</summary>
