@@ -5,8 +5,8 @@ namespace Drench.Fluids.Simulation;
 /// <summary>
 /// Persistent worker threads that run a pass as a fixed number of chunks: the calling thread and
 /// the active workers take chunks in turn until none are left, and the pass returns as soon as
-/// every chunk is done. Between passes the workers spin (yielding their core) for a few tenths of
-/// a millisecond, so the passes of one step follow each other without a kernel wake-up, then sleep.
+/// every chunk is done. Between passes the workers spin (yielding their core) for a while, so the
+/// passes of one step follow each other without a kernel wake-up, then sleep.
 /// </summary>
 /// <remarks>
 /// <para>
@@ -25,12 +25,15 @@ namespace Drench.Fluids.Simulation;
 /// </remarks>
 internal sealed class WorkerPool : IDisposable
 {
-    // How long a worker out of work waits for the next pass before it blocks: enough to bridge
-    // the serial work between the passes of a step (the sort takes 0.1 to 0.2 ms at 20,000
-    // particles), not the gap between frames. Measured in time, not in spin turns: a turn's
-    // length depends on what else runs, and 200 turns (about 0.1 ms here) let the workers block
-    // in the sort's gap every step and pay a wake-up (0.035 ms typical, 0.14 ms in one of ten,
-    // up to 2 ms on a busy machine) at the next pass.
+    // How long a worker out of work waits for the next pass before it blocks: at least this many
+    // spin turns and at least this long, whichever ends later. A turn yields the core once the
+    // spin gets long, so on a busy machine 200 turns last milliseconds and keep a worker ready
+    // through a pass held up by a descheduled thread (a spin of 0.3 or 2 ms instead had the
+    // workers block 3 to 7 times as often there). Where every yield returns at once, 200 turns
+    // pass in about 0.1 ms, less than the sort between two passes takes at 20,000 particles (0.1
+    // to 0.2 ms), so the time floor keeps the workers from blocking there and paying a wake-up
+    // (0.035 ms typical, up to 2 ms) at the next pass.
+    private const int SPIN_ROUNDS = 200;
     private static readonly long s_spinTicks = Stopwatch.Frequency * 3 / 10_000;
 
     /// <summary>Most chunks a pass may have (the ticket keeps the count in 16 bits).</summary>
@@ -235,7 +238,7 @@ internal sealed class WorkerPool : IDisposable
 
         SpinWait spin = default;
         long until = Stopwatch.GetTimestamp() + s_spinTicks;
-        while (Stopwatch.GetTimestamp() < until)
+        for (int round = 0; round < SPIN_ROUNDS || Stopwatch.GetTimestamp() < until; round++)
         {
             if (m_stopping)
             {
