@@ -10,18 +10,20 @@ public sealed partial class UISystem
     /// <summary>Arranges every enabled layout group under the enabled canvases, parents before children.</summary>
     public void UpdateLayout()
     {
-        foreach (var canvas in GetCanvases())
-            Arrange(canvas.Transform);
+        var canvases = GetCanvases();
+        for (int i = 0; i < canvases.Count; i++)
+            Arrange(canvases[i].Transform);
     }
 
     private static void Arrange(Transform node)
     {
         if (!node.GameObject.ActiveSelf)
             return;
-        foreach (var group in node.GameObject.GetComponents<LayoutGroup>())
-            if (group.IsActiveAndEnabled)
+        foreach (var c in node.GameObject.m_components)
+            if (!c.IsDestroyed && c is LayoutGroup { IsActiveAndEnabled: true } group)
                 group.ApplyLayout();
-        foreach (var child in node.Children.ToArray())
+        using var children = new Snapshot<Transform>(node.m_children);
+        foreach (var child in children.Items)
             Arrange(child);
     }
 
@@ -95,9 +97,9 @@ public sealed partial class UISystem
         var go = node.GameObject;
         if (!go.ActiveSelf)
             return;
-        foreach (var group in go.GetComponents<CanvasGroup>())
+        foreach (var c in go.m_components)
         {
-            if (!group.Enabled)
+            if (c.IsDestroyed || c is not CanvasGroup { Enabled: true } group)
                 continue;
             if (group.IgnoreParentGroups)
             {
@@ -110,8 +112,8 @@ public sealed partial class UISystem
                 blocks &= group.BlocksRaycasts;
             }
         }
-        foreach (var graphic in go.GetComponents<Graphic>())
-            if (graphic.IsActiveAndEnabled)
+        foreach (var c in go.m_components)
+            if (!c.IsDestroyed && c is Graphic { IsActiveAndEnabled: true } graphic)
                 result.Add(new Visited(graphic, canvas, frame, alpha, blocks));
         foreach (var child in node.Children)
             Walk(canvas, child, child is RectTransform rt ? frame.Child(rt) : frame, alpha, blocks, result);

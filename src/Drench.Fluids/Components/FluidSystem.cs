@@ -80,7 +80,8 @@ public sealed partial class FluidSystem : EngineSystem, IDisposable
         m_contacts.Clear();
         foreach (var contact in m_world.Contacts)
             m_contacts.Add(contact);
-        foreach (var solver in m_solvers.ToArray())
+        using var solvers = new Snapshot<FluidSolver>(m_solvers);
+        foreach (var solver in solvers.Items)
             if (solver.IsActiveAndEnabled)
                 solver.Raise(m_contacts);
     }

@@ -76,7 +76,7 @@ internal static class GameBoot
         DrenchGame.LoadFirstScene(host.World);
         host.Step(BOOT_FRAMES);
         bool startScreen = ScreenManager.Instance?.GetCurrentScreen() is StartScreen;
-        int chunks = EngineObject.FindObjectsOfType<Chunk>().Count;
+        int chunks = EngineObject.FindObjectsOfType<Chunk>().Length;
         var manager = GameManager.Instance ?? throw new InvalidOperationException("the first scene has no level run controller");
         manager.StartGame();
         host.Step(PLAY_FRAMES);

@@ -98,7 +98,7 @@ internal sealed class GameSoak : IDisposable
     private static bool LevelIsUp()
     {
         var pipes = EngineObject.FindObjectOfType<PipeManager>();
-        return pipes != null && pipes.Groups.Count > 0 && EngineObject.FindObjectsOfType<Chunk>().Count > 0;
+        return pipes != null && pipes.Groups.Count > 0 && EngineObject.FindObjectsOfType<Chunk>().Length > 0;
     }
 
     public void Dispose() => m_host.Dispose();
