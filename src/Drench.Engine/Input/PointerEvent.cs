@@ -2,12 +2,5 @@ using System.Numerics;
 
 namespace Drench.Engine;
 
-public enum PointerEventKind
-{
-    Down,
-    Move,
-    Up,
-}
-
 /// <summary>A raw pointer event from the host, in screen pixels with the origin at the bottom left.</summary>
 public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position);

@@ -1,0 +1,8 @@
+namespace Drench.Engine;
+
+public enum PointerEventKind
+{
+    Down,
+    Move,
+    Up,
+}
