@@ -2,7 +2,7 @@ using Drench.Engine;
 using Drench.Game.Content.Levels;
 using TQUserInterface;
 
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>
 /// Plays the headless game with the game's <see cref="ScriptedPlayer"/> in the host's frame loop,

@@ -3,7 +3,7 @@ using Drench.Engine;
 using TQCore.SaveData;
 using TQCore.Utils;
 
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>
 /// One bucket's entry inside an otherwise good prefs.json damaged at one of its layers. For each:

@@ -2,7 +2,7 @@ using Drench.Engine;
 using TQCore.SaveData;
 using TQCore.Utils;
 
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>
 /// The good prefs.json the bucket campaign damages: every key of every bucket holds a value (ints,

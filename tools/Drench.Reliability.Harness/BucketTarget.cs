@@ -1,4 +1,4 @@
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>Which layer of a stored bucket record a bucket case damages.</summary>
 internal enum BucketTarget

@@ -1,4 +1,4 @@
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>Damage done to raw bytes. Every draw comes from the caller's seeded generator, so a case replays from its seed.</summary>
 internal static class ByteMutations

@@ -1,4 +1,4 @@
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>
 /// What one fuzz case did: its kind, the damage, how the code under test took it (<paramref name="Outcome"/>,

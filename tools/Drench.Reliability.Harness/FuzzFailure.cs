@@ -1,4 +1,4 @@
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>A case that broke a rule: which campaign, the seed that replays it, what was done to the input and what went wrong.</summary>
 internal sealed record FuzzFailure(string Campaign, int Seed, string Kind, string What, string Problem, string ToolOption = "")

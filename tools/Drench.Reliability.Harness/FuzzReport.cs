@@ -1,4 +1,4 @@
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>The outcome of a campaign run: cases per kind and every failure.</summary>
 internal sealed class FuzzReport

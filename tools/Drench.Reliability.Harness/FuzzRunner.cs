@@ -1,4 +1,4 @@
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>Runs a campaign's cases. Case <c>i</c> of base seed <c>s</c> has its own seed, so one failing case replays alone.</summary>
 internal static class FuzzRunner

@@ -3,7 +3,7 @@ using Drench.Game.Content.Levels;
 using Drench.Game.Content.Loading;
 using TQUserInterface;
 
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>
 /// The whole game started headless as a host starts it (register, open the first scene), on the

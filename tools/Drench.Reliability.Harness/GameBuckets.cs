@@ -1,6 +1,6 @@
 using TQCore.SaveData;
 
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>The game's buckets, as its start-up object supplies them, without a scene.</summary>
 internal sealed class GameBuckets : SaveDataManager.IDelegate

@@ -2,7 +2,7 @@ using Drench.Engine;
 using Drench.Fluids;
 using Drench.Game.Content.Levels;
 
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>
 /// The whole game, headless, taken through level load/reset cycles. By default each cycle resets

@@ -1,4 +1,4 @@
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>One kind of input put through damaged copies, one case per seed.</summary>
 internal interface IFuzzCampaign

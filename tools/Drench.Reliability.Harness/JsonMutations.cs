@@ -3,7 +3,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>
 /// Damage done to the shape of a JSON text: it stays JSON (or nearly) but holds what its reader

@@ -2,7 +2,7 @@ using System.Text;
 using Drench.Engine;
 using Drench.Game.Content.Loading;
 
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>
 /// Damaged copies of the shipped level files, installed as the first level. For each: the parser

@@ -1,4 +1,4 @@
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>Damage done to a line-based text (a level data file): lines and tokens moved, lost, repeated or made odd.</summary>
 internal enum LineMutationKind

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>Damage done to a line-based text, drawing every choice from the caller's seeded generator.</summary>
 internal static class LineMutations

@@ -1,4 +1,4 @@
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>The ways a harness damages an input. Byte-level kinds work on any file; the JSON kinds reshape a JSON text.</summary>
 internal enum MutationKind

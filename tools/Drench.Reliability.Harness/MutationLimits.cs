@@ -1,4 +1,4 @@
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>How big the harness may make things: short CI runs keep them small, long runs go further.</summary>
 internal readonly record struct MutationLimits(int HugeMinLength, int HugeMaxLength, int MaxDepth, int MaxRandomBytes)

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>Applies one <see cref="MutationKind"/> to an input, drawing every choice from a generator seeded by the case.</summary>
 internal static class Mutator

@@ -1,6 +1,6 @@
 using System.Diagnostics.Tracing;
 
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>
 /// Watches the process for network use between <see cref="Start"/> and disposal, two ways:

@@ -1,7 +1,7 @@
 using Drench.Engine;
 using TQCore.SaveData;
 
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>
 /// A value a bucket entry may hold in a file that loads without a fault: well formed, of a kind the

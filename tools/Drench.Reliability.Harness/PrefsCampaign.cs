@@ -1,6 +1,6 @@
 using Drench.Engine;
 
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>
 /// Damaged prefs.json files. For each: the storage opens without throwing; a file it cannot fully

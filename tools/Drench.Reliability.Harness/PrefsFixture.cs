@@ -1,6 +1,6 @@
 using Drench.Engine;
 
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>The good preference file the prefs campaign damages: every kind of entry, edge values, and names and texts that need escaping.</summary>
 internal static class PrefsFixture

@@ -1,4 +1,4 @@
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>What a soak measures after a cycle: the level that is up, subscriptions, live objects, pipes, fluid, managed memory.</summary>
 internal sealed record SoakFigures(

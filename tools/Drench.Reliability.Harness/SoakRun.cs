@@ -1,4 +1,4 @@
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>
 /// A soak of the whole game: <see cref="GameSoak"/> cycles, with the counts after every cycle held

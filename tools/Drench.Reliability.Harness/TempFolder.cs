@@ -1,4 +1,4 @@
-namespace Drench.Reliability.Tests.Harness;
+namespace Drench.Reliability.Harness;
 
 /// <summary>A fresh folder under the system's temp folder, removed with everything in it on dispose.</summary>
 internal sealed class TempFolder : IDisposable
