@@ -21,6 +21,10 @@ internal sealed class CanvasPainter(IDrawing drawing)
 
     private readonly List<UIDrawItem> m_items = new();
     private readonly Dictionary<Graphic, Rect> m_panels = new(ReferenceEqualityComparer.Instance);
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, TextBlock> m_blocks = new();
+
+    /// <summary>A text broken into lines and placed, kept while what it was laid out for stays the same.</summary>
+    private sealed record TextBlock(string Content, Rect Box, bool Wrap, float Size, float LineHeight, TextAnchor Alignment, List<string> Lines, Vector2[] Places);
 
     public void Draw(World world, int width, int height)
     {
@@ -100,9 +104,12 @@ internal sealed class CanvasPainter(IDrawing drawing)
     private Rect? Backing(Image image)
     {
         for (var t = image.Transform.Parent; t is not null; t = t.Parent)
-            foreach (var graphic in t.GameObject.GetComponents<Image>())
-                if (m_panels.TryGetValue(graphic, out var rect))
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Image { IsDestroyed: false } graphic && m_panels.TryGetValue(graphic, out var rect))
                     return rect;
+        }
         return null;
     }
 
@@ -129,10 +136,8 @@ internal sealed class CanvasPainter(IDrawing drawing)
             return;
         var box = CanvasGeometry.ToTopLeft(item.ScreenRect, height);
         box = new Rect(box.X + move.X, box.Y + move.Y, box.Width, box.Height);
-        var lines = TextLayout.BreakLines(content, box.Width, text.Wrap, s => drawing.MeasureText(s, size));
-        var widths = lines.ConvertAll(l => drawing.MeasureText(l, size));
         float lineHeight = size * TextLayout.LINE_HEIGHT * text.LineSpacing;
-        var places = TextLayout.Place(widths, lineHeight, box, text.Alignment);
+        var (lines, places) = Layout(text, content, box, size, lineHeight);
         // The font's glyphs sit a little high in the line box: centre the cap height in it.
         var baselineShift = new Vector2(0f, (lineHeight - size) * 0.5f);
 
@@ -154,5 +159,25 @@ internal sealed class CanvasPainter(IDrawing drawing)
                 drawing.Text(lines[i], at + new Vector2(0f, MathF.Max(1f, size * 0.06f)), size, shadow);
             drawing.Text(lines[i], at, size, fill);
         }
+    }
+
+    /// <summary>The lines of <paramref name="text"/> and where they go, laid out again only when something they depend on changed.</summary>
+    private (List<string> Lines, Vector2[] Places) Layout(Text text, string content, Rect box, float size, float lineHeight)
+    {
+        if (m_blocks.TryGetValue(text, out var b) && b.Content == content && b.Box == box && b.Wrap == text.Wrap &&
+            b.Size == size && b.LineHeight == lineHeight && b.Alignment == text.Alignment)
+            return (b.Lines, b.Places);
+        b = LayOut(text, content, box, size, lineHeight);
+        m_blocks.AddOrUpdate(text, b);
+        return (b.Lines, b.Places);
+    }
+
+    // Apart from the cache look-up: the measuring closures would be allocated on every call.
+    private TextBlock LayOut(Text text, string content, Rect box, float size, float lineHeight)
+    {
+        var lines = TextLayout.BreakLines(content, box.Width, text.Wrap, s => drawing.MeasureText(s, size));
+        var widths = lines.ConvertAll(l => drawing.MeasureText(l, size));
+        var places = TextLayout.Place(widths, lineHeight, box, text.Alignment);
+        return new TextBlock(content, box, text.Wrap, size, lineHeight, text.Alignment, lines, places);
     }
 }

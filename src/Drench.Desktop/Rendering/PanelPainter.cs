@@ -29,10 +29,10 @@ internal static class PanelPainter
         drawing.FillRect(new Rect(rect.X, rect.Y + r, r, rect.Height - 2f * r), colour);
         drawing.FillRect(new Rect(rect.XMax - r, rect.Y + r, r, rect.Height - 2f * r), colour);
         // Angles run clockwise on the y-down screen: 180–270 is the top-left quarter.
-        Corner(drawing, rounded.HasFlag(Corners.TopLeft), new Vector2(rect.X + r, rect.Y + r), r, 180f, colour);
-        Corner(drawing, rounded.HasFlag(Corners.TopRight), new Vector2(rect.XMax - r, rect.Y + r), r, 270f, colour);
-        Corner(drawing, rounded.HasFlag(Corners.BottomRight), new Vector2(rect.XMax - r, rect.YMax - r), r, 0f, colour);
-        Corner(drawing, rounded.HasFlag(Corners.BottomLeft), new Vector2(rect.X + r, rect.YMax - r), r, 90f, colour);
+        Corner(drawing, (rounded & Corners.TopLeft) != 0, new Vector2(rect.X + r, rect.Y + r), r, 180f, colour);
+        Corner(drawing, (rounded & Corners.TopRight) != 0, new Vector2(rect.XMax - r, rect.Y + r), r, 270f, colour);
+        Corner(drawing, (rounded & Corners.BottomRight) != 0, new Vector2(rect.XMax - r, rect.YMax - r), r, 0f, colour);
+        Corner(drawing, (rounded & Corners.BottomLeft) != 0, new Vector2(rect.X + r, rect.YMax - r), r, 90f, colour);
     }
 
     private static void Corner(IDrawing drawing, bool round, Vector2 inner, float r, float startAngle, Color colour)

@@ -30,9 +30,10 @@ internal sealed class RopePainter(IDrawing drawing)
         var fluid = world.FindSystem<FluidSystem>();
         if (fluid is null || !fluid.IsRunning)
             return;
-        foreach (var rope in fluid.Ropes)
-            if (rope != null && rope.IsActiveAndEnabled)
-                Draw(rope, mapping, height);
+        var ropes = fluid.Ropes;
+        for (int i = 0; i < ropes.Count; i++)
+            if (ropes[i] != null && ropes[i].IsActiveAndEnabled)
+                Draw(ropes[i], mapping, height);
     }
 
     private void Draw(FluidRope rope, in ScreenMapping mapping, int height)

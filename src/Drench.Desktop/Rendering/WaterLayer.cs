@@ -60,8 +60,9 @@ internal sealed class WaterLayer(IDrawing drawing)
                 continue;
             LastParticleCount += m_batch.Quads.Count;
             drawing.BeginWaterLayer(layerWidth, layerHeight);
-            foreach (var q in m_batch.Quads)
-                drawing.WaterDisc(q.Center, q.HalfSize);
+            var quads = m_batch.Quads;
+            for (int i = 0; i < quads.Count; i++)
+                drawing.WaterDisc(quads[i].Center, quads[i].HalfSize);
             drawing.EndWaterLayer(m_batch.Bounds, renderer.FluidColour, clip);
         }
     }

@@ -34,8 +34,10 @@ public sealed partial class UISystem
     public void BuildDrawList(List<UIDrawItem> items)
     {
         items.Clear();
-        foreach (var canvas in GetCanvases())
+        var canvases = GetCanvases();
+        for (int c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             float pixels = canvas.ScaleFactor;
             foreach (var v in Walk(canvas))
             {
@@ -85,11 +87,12 @@ public sealed partial class UISystem
         return hits;
     }
 
-    private static List<Visited> Walk(Canvas canvas)
+    /// <summary>The graphics of <paramref name="canvas"/> in drawing order, in a list the next walk reuses.</summary>
+    private List<Visited> Walk(Canvas canvas)
     {
-        var result = new List<Visited>();
-        Walk(canvas, canvas.Transform, canvas.ComputeRootFrame(), 1f, true, result);
-        return result;
+        m_visited.Clear();
+        Walk(canvas, canvas.Transform, canvas.ComputeRootFrame(), 1f, true, m_visited);
+        return m_visited;
     }
 
     private static void Walk(Canvas canvas, Transform node, UIFrame frame, float alpha, bool blocks, List<Visited> result)
@@ -115,7 +118,7 @@ public sealed partial class UISystem
         foreach (var c in go.m_components)
             if (!c.IsDestroyed && c is Graphic { IsActiveAndEnabled: true } graphic)
                 result.Add(new Visited(graphic, canvas, frame, alpha, blocks));
-        foreach (var child in node.Children)
+        foreach (var child in node.m_children)
             Walk(canvas, child, child is RectTransform rt ? frame.Child(rt) : frame, alpha, blocks, result);
     }
 }

@@ -13,6 +13,7 @@ public sealed partial class UISystem : EngineSystem, IPointerRouter
     private readonly List<(Canvas Canvas, long Sequence)> m_canvases = new();
     private readonly List<(Canvas Canvas, long Sequence)> m_sorting = new();
     private readonly List<Canvas> m_drawOrder = new();
+    private readonly List<Visited> m_visited = new();
     private readonly List<Selectable> m_selectables = new();
     private long m_sequence;
     private bool m_routerAdded;

@@ -46,8 +46,8 @@ public sealed partial class FluidSystem : EngineSystem, IDisposable
     /// <summary>True once the simulation exists (nothing has used the fluid before that).</summary>
     public bool IsRunning => m_world is not null;
 
-    /// <summary>The particle renderers of every enabled fluid renderer, for hosts that draw them.</summary>
-    public IEnumerable<FluidRenderer> Renderers => World.FindObjectsOfType<FluidRenderer>(false);
+    /// <summary>The fluid renderers of the loaded scenes, for hosts that draw them; shared until they change: read it, never write it.</summary>
+    public FluidRenderer[] Renderers => World.FindObjectsOfType<FluidRenderer>(false);
 
     public IReadOnlyList<FluidRope> Ropes => m_ropes;
 
