@@ -3,4 +3,4 @@ using System.Numerics;
 namespace Drench.Engine;
 
 /// <summary>A raw pointer event from the host, in screen pixels with the origin at the bottom left.</summary>
-public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position);
+public readonly record struct PointerEvent(PointerEventKind Kind, Vector2 Position, float Scroll = 0f);

@@ -78,7 +78,11 @@ public sealed partial class LevelParser
         if (players.Count > 1)
             ErrorAt(players[1].Name, $"player '{players[1].Name}': a level has one player's character ('{players[0].Name}' is the first)");
         if (m_options.CheckLayout)
+        {
+            CheckCrates();
             CheckDecor();
+            CheckView();
+        }
     }
 
     private HoseDef CheckHose(HoseDef hose, Dictionary<string, ExitDef> exits, Dictionary<string, ContainerDef> containers, Dictionary<string, string> starts)
@@ -157,14 +161,13 @@ public sealed partial class LevelParser
                 solids.Add(($"pipe '{p.Name}'", Vector2.Min(p.Path[i - 1], p.Path[i]) - new Vector2(p.Width * 0.5f), Vector2.Max(p.Path[i - 1], p.Path[i]) + new Vector2(p.Width * 0.5f)));
         foreach (var c in m_level.Characters)
             solids.Add(($"{c.Kind.ToString().ToLowerInvariant()} '{c.Name}'", c.Feet - new Vector2(CHARACTER_EXTENT.X, 0f), c.Feet + CHARACTER_EXTENT));
+        foreach (var c in m_level.Crates)
+            solids.Add(($"crate '{c.Name}'", c.Center - c.Size * 0.5f, c.Center + c.Size * 0.5f));
 
         foreach (var d in m_level.Decor)
         {
             // The whole sweep of a drifting or rocking piece must stay clear, not just where it starts.
-            float reach = d.Rock > 0f ? d.Size.Length() * 0.5f : 0f;
-            var half = reach > 0f ? new Vector2(reach) : d.Size * 0.5f;
-            var min = Vector2.Min(d.Center, d.Center + d.Drift) - half;
-            var max = Vector2.Max(d.Center, d.Center + d.Drift) + half;
+            var (min, max) = DecorSweep(d);
             foreach (var (what, sMin, sMax) in solids)
             {
                 if (min.X < sMax.X && sMin.X < max.X && min.Y < sMax.Y && sMin.Y < max.Y)
