@@ -80,10 +80,7 @@ public abstract class EngineObject
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : Component =>
         World.Current.FindObjectOfType<T>(includeInactive);
 
-    /// <summary>
-    /// Every live component of type <typeparamref name="T"/> in the loaded scenes, in creation order.
-    /// Callers share the array until something changes which components exist: read it, never write it.
-    /// </summary>
+    /// <inheritdoc cref="World.FindObjectsOfType{T}(bool)"/>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : Component =>
         World.Current.FindObjectsOfType<T>(includeInactive);
 

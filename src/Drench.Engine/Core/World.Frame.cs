@@ -230,7 +230,11 @@ public sealed partial class World
         return null;
     }
 
-    internal T[] FindObjectsOfType<T>(bool includeInactive) where T : Component
+    /// <summary>
+    /// Every live component of type <typeparamref name="T"/> in the loaded scenes, in creation order.
+    /// Callers share the array until something changes which components exist: read it, never write it.
+    /// </summary>
+    public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : Component
     {
         // Behaviours ask every frame for the same few types; the walk over every object is done
         // again only after something changed which objects or components exist or are active.

@@ -28,9 +28,9 @@ public sealed class FluidSolver : Behaviour
     /// <summary>Steps whose contacts this solver has delivered.</summary>
     public long StepsDelivered { get; private set; }
 
-    protected internal override void OnEnable() => FluidSystem.Current.Register(this);
+    protected override void OnEnable() => FluidSystem.Current.Register(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Engine.World.HasCurrent)
             FluidSystem.Current.Deregister(this);

@@ -16,6 +16,7 @@ public sealed partial class FluidSystem : EngineSystem, IDisposable
     private readonly List<FluidEmitter> m_emitters = new();
     private readonly List<FluidRope> m_ropes = new();
     private readonly List<FluidSolver> m_solvers = new();
+    private readonly List<FluidSolver> m_raising = new();
     private readonly Dictionary<int, FluidCollider2D> m_registry = new();
     private readonly List<FluidContact> m_contacts = new();
     private FluidWorldDef m_settings = GameDefaults();
@@ -85,8 +86,10 @@ public sealed partial class FluidSystem : EngineSystem, IDisposable
         m_contacts.Clear();
         foreach (var contact in m_world.Contacts)
             m_contacts.Add(contact);
-        using var solvers = new Snapshot<FluidSolver>(m_solvers);
-        foreach (var solver in solvers.Items)
+        // A copy: a solver's listeners may switch solvers on or off.
+        m_raising.Clear();
+        m_raising.AddRange(m_solvers);
+        foreach (var solver in m_raising)
             if (solver.IsActiveAndEnabled)
                 solver.Raise(m_contacts);
     }
