@@ -36,6 +36,7 @@ public sealed class FluidSolver : Behaviour
             FluidSystem.Current.Deregister(this);
     }
 
+    /// <summary>Delivers one step's contacts: the fluid system's call, and the tests' way to hand made-up ones.</summary>
     internal void Raise(IReadOnlyList<FluidContact> contacts)
     {
         StepsDelivered++;
