@@ -72,15 +72,18 @@ internal static class ContactSheet
         }
     }
 
+    // Letters stand apart by a share of their size, as in the game's texts.
+    private static float Spacing(float size) => size * 0.02f;
+
     // The label fits its tile: a long name is drawn smaller, down to a size still read.
     private static void DrawLabel(ref Image sheet, Font font, string label, Vector2 at, int width)
     {
         int size = LABEL_SIZE;
-        while (size > SMALLEST_LABEL && Raylib.MeasureTextEx(font, label, size, CanvasFont.Spacing(size)).X > width)
+        while (size > SMALLEST_LABEL && Raylib.MeasureTextEx(font, label, size, Spacing(size)).X > width)
             size--;
-        var measured = Raylib.MeasureTextEx(font, label, size, CanvasFont.Spacing(size));
+        var measured = Raylib.MeasureTextEx(font, label, size, Spacing(size));
         var place = at + new Vector2(MathF.Max(0f, (width - measured.X) * 0.5f), (LABEL_BAND - measured.Y) * 0.5f);
-        Raylib.ImageDrawTextEx(ref sheet, font, label, place, size, CanvasFont.Spacing(size), s_label);
+        Raylib.ImageDrawTextEx(ref sheet, font, label, place, size, Spacing(size), s_label);
     }
 
     // Drawn into an image, the font is read back from its texture: one without mipmaps, at the label's size.
