@@ -2,7 +2,6 @@ using Drench.Desktop.Autoplay;
 using Drench.Desktop.Hosting;
 using Drench.Engine;
 using Drench.Game.Content.Levels;
-using Drench.Game.Content.Loading;
 using TQHaptics.Haptics.Platform;
 using TQUserInterface;
 
@@ -51,7 +50,8 @@ public class ContactSheetTests
         AndroidBridge.Current = new DesktopAndroidBridge();
         var levels = DrenchGame.Register(world);
         DrenchGame.LoadFirstScene(world);
-        var order = LevelOrder.Read(LevelLibrary.DefaultDirectory, new List<string>())!;
+        // The play order the shipped level folder gave.
+        var order = Chunks.SimpleLevels;
         var platform = new NotingPlatform();
         (IReadOnlyList<string> Frames, IReadOnlyList<string> Labels, int Columns, string Path)? composed = null;
         var script = new ContactSheetScript("/sheets/levels.png", null, "/frames", (f, l, c, p) =>
