@@ -15,6 +15,12 @@ internal sealed partial class LevelEditor
     {
         if (m_document is null)
             return;
+        UpdateCheck();
+        if (m_trialOpen)
+        {
+            UpdateTrial();
+            return;
+        }
         var screen = Pointer.Position;
         if (Pointer.WentDown)
             Press(screen);

@@ -59,9 +59,14 @@ internal sealed partial class LevelEditor : Behaviour
 
     protected override void OnDisable() => CoreEvents.SystemBackPressed -= Back;
 
-    /// <summary>The back key (Esc): ends a pipe being drawn, closes the question, or leaves (asking first about unsaved changes).</summary>
+    /// <summary>The back key (Esc): ends a trial, ends a pipe being drawn, closes the question, or leaves (asking first about unsaved changes).</summary>
     public void Back()
     {
+        if (m_trialOpen)
+        {
+            BackToEditing();
+            return;
+        }
         if (m_drawingPipe)
         {
             FinishPipe();

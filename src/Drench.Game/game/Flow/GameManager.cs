@@ -13,7 +13,7 @@ using TQUserInterface;
 /// after the last enemy is down (won) or at once when the player's character is hit (lost, even
 /// during the win countdown). It owns the game-input switch that hose heads obey.
 /// </summary>
-public sealed partial class GameManager : MonoSingleton<GameManager>
+public sealed partial class GameManager : MonoSingleton<GameManager>, ILevelRun
 {
     /// <summary>Seconds between the last enemy going down and the win.</summary>
     public const float WIN_DELAY = 2f;
