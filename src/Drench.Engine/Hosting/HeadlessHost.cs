@@ -57,6 +57,13 @@ public sealed class HeadlessHost : GameHost, IDisposable
     public void PointerMove(Vector2 screen) => World.Pointer.Queue(new PointerEvent(PointerEventKind.Move, screen));
     public void PointerUp(Vector2 screen) => World.Pointer.Queue(new PointerEvent(PointerEventKind.Up, screen));
 
+    /// <summary>Types <paramref name="text"/> on the platform's keyboard (<see cref="TypedText.BACKSPACE"/> for backspace) and steps a frame for it to arrive.</summary>
+    public void Type(string text)
+    {
+        ((HeadlessPlatform)Platform).Type(text);
+        Step();
+    }
+
     /// <summary>Presses and releases at one point, a frame apart.</summary>
     public void Tap(Vector2 screen)
     {

@@ -75,6 +75,7 @@ internal sealed partial class LevelEditor
         }
 
         m_editOnly.Add(panel.GameObject);
+        BuildTextFields(root);
         m_problemLayer = UIBuild.Element("Problems", root);
         m_editOnly.Add(m_problemLayer.GameObject);
         BuildCheckPanel(root);

@@ -29,10 +29,10 @@ internal sealed partial class LevelEditor
         var bar = UIBuild.Element("TrialBar", root);
         var edit = UIBuild.Button(EDIT, bar, BOTTOM_LEFT, new Vector2(260f, 96f), new Vector2(150f, 60f), "Edit", 38, UIPalette.Deep);
         edit.OnClick.AddListener(BackToEditing);
-        var keep = UIBuild.Button(KEEP, bar, BOTTOM_LEFT, new Vector2(640f, 96f), new Vector2(640f, 60f), "", 36, UIPalette.Action);
+        var keep = UIBuild.Button(KEEP, bar, BOTTOM_LEFT, new Vector2(640f, 96f), new Vector2(640f, 60f), "Keep as solution", 36, UIPalette.Action);
         keep.OnClick.AddListener(KeepRecording);
         m_keep = keep.GameObject;
-        m_keepCaption = keep.GetComponentInChildren<Text>();
+        m_keepCaption = keep.GetComponentInChildren<Text>(true);
         m_trialBar = bar.GameObject;
         m_trialBar.SetActive(false);
     }

@@ -63,6 +63,8 @@ public class EditorTrialTests
 
         rig.TapControl(LevelEditor.PLAY);
         Assert.False(PlaySteps(rig, mistake));
+        var keep = EngineObject.FindObjectsOfType<RectTransform>().Single(r => r.GameObject.Name == LevelEditor.KEEP);
+        Assert.Equal("Keep as mistake", keep.GameObject.GetComponentInChildren<Text>()!.Content);
         rig.TapControl(LevelEditor.KEEP);
         rig.Host.Step(3);
         Assert.Equal(SolutionStepKind.Release, rig.Document.Level.Mistake[^1].Kind);

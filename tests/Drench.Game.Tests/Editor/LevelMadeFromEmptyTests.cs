@@ -51,6 +51,28 @@ public class LevelMadeFromEmptyTests
         rig.TapControl(LevelEditor.SAVE);
         Assert.False(rig.Document.IsDirty, rig.Editor.Status);
 
+        // Check: the solver in worker processes of the game's own program, while the editor's frames go on.
+        LevelCheck.WorkerStart = () => WorkerPool.Program(Path.Combine(AppContext.BaseDirectory, "drench.dll"));
+        try
+        {
+            rig.TapControl(LevelEditor.CHECK);
+            Assert.True(rig.Editor.IsChecking, rig.Editor.Status);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            int frames = 0;
+            while (rig.Editor.IsChecking && clock.Elapsed < TimeSpan.FromMinutes(3))
+            {
+                rig.Host.Step();
+                frames++;
+            }
+            Assert.False(rig.Editor.IsChecking, "the check did not finish within three minutes");
+            Assert.True(frames > 1, "the editor's frames stopped while the solver ran");
+        }
+        finally
+        {
+            LevelCheck.WorkerStart = null;
+        }
+        Assert.Matches(@"^level mine: winnable=yes best_moves=1 .* recorded=wins mistake=loses$", rig.Editor.CheckLine);
+
         var saved = LevelParser.ParseFile(rig.FilePath);
         Assert.True(saved.Succeeded, saved.Describe());
         Assert.NotEmpty(saved.Level!.Solution);
