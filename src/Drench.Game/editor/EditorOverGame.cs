@@ -66,11 +66,17 @@ public sealed class EditorOverGame : EngineSystem
         World.Scenes.SetActiveScene(m_gameScene);
         World.Scenes.UnloadAsync(EditorScene.NAME).Completed += _ =>
         {
+            // The minutes in the editor are not play: the game wakes as if it came back to the
+            // foreground now (its use time was recorded when the editor opened).
+            bool away = World.IsPaused;
+            World.SetPaused(true);
             foreach (var root in m_asleep)
                 if (root)
                     root.SetActive(true);
             m_asleep.Clear();
             m_gameScene = null;
+            if (!away)
+                World.SetPaused(false);
         };
     }
 }

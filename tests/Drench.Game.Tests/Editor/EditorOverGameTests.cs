@@ -70,6 +70,35 @@ public sealed class EditorOverGameTests : IDisposable
     }
 
     [Fact]
+    public void Minutes_in_the_editor_are_not_counted_as_use_time()
+    {
+        using var rig = new GameRig(ownLevelsFolder: m_folder);
+        // The clock belongs to the application run the rig has started.
+        long now = 1_000_000_000L;
+        TQCore.Utils.TimeUtils.SetClock(() => now);
+        try
+        {
+            var core = TQCore.Umbrella.Instance.Core!;
+            now += 60_000;
+            rig.Click(rig.CurrentScreen!.GameObject, StartScreenTemplate.MAKE_LEVEL_BUTTON, 0.1f);
+            long atOpen = core.GetLong(TQCore.SaveData.BucketUseStats.ACCUMULATIVE_SESSION_TIME, 0);
+
+            now += 10 * 60_000;
+            CoreEvents.SendSystemBackPressedEvent();
+            rig.Host.Step(3);
+            Assert.Null(EngineObject.FindObjectOfType<LevelEditor>());
+            now += 60_000;
+            rig.Host.World.SetPaused(true);
+
+            Assert.Equal(60_000, core.GetLong(TQCore.SaveData.BucketUseStats.ACCUMULATIVE_SESSION_TIME, 0) - atOpen);
+        }
+        finally
+        {
+            TQCore.Utils.TimeUtils.SetClock(null);
+        }
+    }
+
+    [Fact]
     public void WithoutAFolderForPlayersLevels_TheStartScreenHasNoMakeALevelButton()
     {
         using var rig = new GameRig();
