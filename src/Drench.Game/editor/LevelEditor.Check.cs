@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drench.Engine;
+using Drench.Game.Content.Loading;
 using Drench.Game.Content.Templates;
 
 namespace Drench.Game.Editor;
@@ -11,6 +12,7 @@ internal sealed partial class LevelEditor
     private const float CHECK_BAR_WIDTH = 1000f;
 
     private LevelCheck? m_check;
+    private string? m_checkedText;
     private GameObject? m_checkPanel;
     private RectTransform? m_checkFill;
     private Text? m_checkText;
@@ -23,14 +25,15 @@ internal sealed partial class LevelEditor
 
     private void BuildCheckPanel(RectTransform root)
     {
-        var panel = UIBuild.Element("CheckPanel", root, BOTTOM_LEFT, new Vector2(1040f, 190f), new Vector2(540f, 330f));
+        // Over the ground, just above the editing buttons, where it hides the least of the level.
+        var panel = UIBuild.Element("CheckPanel", root, BOTTOM_LEFT, new Vector2(1040f, 160f), new Vector2(540f, 195f));
         // It lets presses through: the level under it can still be edited while the solver runs.
         UIBuild.Fill(panel, UIPalette.Deep with { A = 0.9f }, blocksPointer: false);
         var track = UIBuild.Element("Track", panel, UIBuild.TOP, new Vector2(CHECK_BAR_WIDTH, 26f), new Vector2(0f, -25f));
         UIBuild.Fill(track, UIPalette.Veil, blocksPointer: false);
         m_checkFill = UIBuild.Element("Fill", track, new Vector2(0f, 0.5f), new Vector2(0f, 26f), Vector2.Zero);
         UIBuild.Fill(m_checkFill, UIPalette.Water, blocksPointer: false);
-        m_checkText = UIBuild.Label(UIBuild.Element("Line", panel, UIBuild.TOP, new Vector2(1000f, 140f), new Vector2(0f, -115f)), "", 28, UIPalette.Foam, TextAnchor.UpperLeft);
+        m_checkText = UIBuild.Label(UIBuild.Element("Line", panel, UIBuild.TOP, new Vector2(1000f, 115f), new Vector2(0f, -100f)), "", 28, UIPalette.Foam, TextAnchor.UpperLeft);
         m_checkText.AutoSize = true;
         m_checkText.FontSizeMax = 28;
         m_checkText.FontSizeMin = 16;
@@ -60,6 +63,7 @@ internal sealed partial class LevelEditor
             return;
         }
         CheckLine = null;
+        m_checkedText = LevelWriter.Write(m_document.Level).Text;
         m_checkPanel?.SetActive(true);
         ShowCheck(0f, $"Checking: 0 of {m_check.Total} runs");
         Say("The solver is trying the level.");
@@ -85,7 +89,13 @@ internal sealed partial class LevelEditor
         }
         CheckLine = report.Line();
         ShowCheck(1f, CheckLine + "\n" + Verdict(report));
-        Say(report.BestMoves is null ? "The solver found no way to win this level." : $"Winnable in {report.BestMoves} moves.");
+        Say(report.BestMoves switch
+        {
+            null => "The solver found no way to win this level.",
+            0 => "Winnable without a move: the water soaks the enemies on its own.",
+            1 => "Winnable in 1 move.",
+            int n => $"Winnable in {n} moves.",
+        });
     }
 
     private static string Verdict(Solving.LevelReport report)
@@ -95,6 +105,16 @@ internal sealed partial class LevelEditor
         return report.Passes
             ? "Winnable; the recorded solution wins and the mistake loses."
             : "Winnable; play it, win and keep your moves as the solution, and lose once to keep a mistake.";
+    }
+
+    /// <summary>A result is about the level as it was checked: once the level changes, the panel goes.</summary>
+    private void ForgetStaleCheck()
+    {
+        if (m_check is not null || m_checkedText is null || m_document is null || LevelWriter.Write(m_document.Level).Text == m_checkedText)
+            return;
+        m_checkedText = null;
+        CheckLine = null;
+        m_checkPanel?.SetActive(false);
     }
 
     private void ShowCheck(float done, string text)

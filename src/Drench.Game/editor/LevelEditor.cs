@@ -203,6 +203,7 @@ internal sealed partial class LevelEditor : Behaviour
         EditorView.Draw(m_drawing.Transform, m_document.Level, m_selected, faulty, m_sketch.Points, sketchNext);
         RefreshPanel();
         RefreshTexts();
+        ForgetStaleCheck();
         RefreshProblems();
     }
 }

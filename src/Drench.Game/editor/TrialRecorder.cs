@@ -23,6 +23,9 @@ internal sealed class TrialRecorder
     /// <summary>Seconds a finger still down when the run is decided holds on in the recording.</summary>
     public const float HOLD_AT_END = 1f;
 
+    /// <summary>Longest stop, seconds, that a drag goes on through rather than becoming a wait.</summary>
+    public const float DRAG_PAUSE = 0.1f;
+
     private readonly List<SolutionStep> m_steps = new();
     private float m_still;
     private bool m_down;
@@ -46,8 +49,16 @@ internal sealed class TrialRecorder
         }
         if (m_down && (isHeld || wentUp) && Vector2.Distance(world, m_finger) >= MOVE)
         {
+            // A finger that stops for a moment as it starts or drags is still dragging (a window
+            // reports the mouse less often than it draws frames).
+            float seconds = dt;
+            if (m_still < DRAG_PAUSE && m_steps.Count > 0 && m_steps[^1].Kind is SolutionStepKind.Drag or SolutionStepKind.Press)
+            {
+                seconds += m_still;
+                m_still = 0f;
+            }
             FlushWait(first: false);
-            AddDrag(world, dt);
+            AddDrag(world, seconds);
             m_finger = world;
         }
         else

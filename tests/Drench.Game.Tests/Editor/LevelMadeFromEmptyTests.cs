@@ -72,6 +72,10 @@ public class LevelMadeFromEmptyTests
             LevelCheck.WorkerStart = null;
         }
         Assert.Matches(@"^level mine: winnable=yes best_moves=1 .* recorded=wins mistake=loses$", rig.Editor.CheckLine);
+        // The result is about the level as it was checked: a change takes it away.
+        rig.Place(PaletteKind.Sun, new Vector2(-2.5f, 3f));
+        Assert.Null(rig.Editor.CheckLine);
+        rig.TapControl(LevelEditor.UNDO);
 
         var saved = LevelParser.ParseFile(rig.FilePath);
         Assert.True(saved.Succeeded, saved.Describe());
