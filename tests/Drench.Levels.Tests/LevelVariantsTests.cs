@@ -14,7 +14,9 @@ namespace Drench.Levels.Tests;
 /// </summary>
 public sealed class LevelVariantsTests
 {
-    public static readonly string[] LEVELS = { "B00", "B01", "B02", "B03", "B04" };
+    /// <summary>The shipped play order.</summary>
+    public static readonly string[] LEVELS = LevelOrder.Read(LevelLibrary.DefaultDirectory, new List<string>())
+        ?? throw new InvalidOperationException($"no {LevelOrder.FILE_NAME} in {LevelLibrary.DefaultDirectory}");
 
     /// <summary>How a level is reached.</summary>
     public enum Entry
@@ -75,12 +77,10 @@ public sealed class LevelVariantsTests
         Assert.Equal(index + 1, rig.StoredLevel);
     }
 
+    public static TheoryData<string> Levels() => new(LEVELS);
+
     [Theory]
-    [InlineData("B00")]
-    [InlineData("B01")]
-    [InlineData("B02")]
-    [InlineData("B03")]
-    [InlineData("B04")]
+    [MemberData(nameof(Levels))]
     public void Every_level_s_mistake_loses(string scene)
     {
         using var rig = GameRig.AtLevel(Array.IndexOf(LEVELS, scene));

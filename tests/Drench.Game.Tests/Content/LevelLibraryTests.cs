@@ -7,13 +7,17 @@ namespace Drench.Game.Tests.Content;
 
 public sealed class LevelLibraryTests
 {
+    // Every level file that ships, the ones not yet in the play order and the template included.
+    public static TheoryData<string> ShippedScenes()
+    {
+        var scenes = new TheoryData<string>();
+        foreach (var file in Directory.GetFiles(LevelLibrary.DefaultDirectory, "*" + LevelParser.EXTENSION).Order(StringComparer.Ordinal))
+            scenes.Add(Path.GetFileNameWithoutExtension(file));
+        return scenes;
+    }
+
     [Theory]
-    [InlineData("B00")]
-    [InlineData("B01")]
-    [InlineData("B02")]
-    [InlineData("B03")]
-    [InlineData("B04")]
-    [InlineData("Template")]
+    [MemberData(nameof(ShippedScenes))]
     public void Each_shipped_level_file_parses_and_records_a_name_a_goal_and_a_solution(string scene)
     {
         var result = LevelParser.ParseFile(Path.Combine(LevelLibrary.DefaultDirectory, scene + LevelParser.EXTENSION));

@@ -39,7 +39,8 @@ public sealed class LevelLimitTests : IDisposable
     [MemberData(nameof(Caps))]
     public void A_level_over_a_cap_is_refused_at_the_line_that_passes_it(string what, int walls, int pipes, int line, string message)
     {
-        var result = LevelParser.Parse(FILE, Level(walls, pipes));
+        // The caps bound the reading; where the many objects stand is for the layout checks, not this test.
+        var result = LevelParser.Parse(FILE, Level(walls, pipes), new LevelParseOptions { CheckLayout = false });
 
         if (line == 0)
         {

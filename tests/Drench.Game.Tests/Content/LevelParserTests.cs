@@ -101,7 +101,7 @@ public sealed class LevelParserTests
     [InlineData(8, "player e at 2 -4.5 facing up", 8, "player 'e': 'facing' is left or right, got 'up'")]
     [InlineData(8, "cloud e at 0 -5 size 1 1", 8, "cloud 'e' overlaps ground 'floor': decoration must keep clear of the level's objects")]
     [InlineData(8, "bird e at 0 1 drift 0 -1.2", 8, "bird 'e' overlaps pipe 'p'")]
-    [InlineData(8, "boat e at -2 -3 size 1 0.4 rock 30", 8, "boat 'e' overlaps container 'tank'")]
+    [InlineData(8, "boat e at -2 -3 size 1 0.4 rock 60", 8, "boat 'e' overlaps container 'tank'")]
     [InlineData(1, "segment end 7", 1, "'end' needs 2 values, but the line ends")]
     [InlineData(1, "# no segment line", 0, "test.level: no 'segment' line")]
     [InlineData(9, "press -1.5 -3.5", 9, "'press' is a pointer step: put it under a 'solution' or 'mistake' line")]

@@ -5,15 +5,11 @@ namespace Drench.Game.Tests.Content;
 
 public class LevelWriterTests
 {
-    /// <summary>The valve levels the tests keep beside the shipped ones.</summary>
-    private static string ValveLevels => Path.Combine(AppContext.BaseDirectory, "Content", "ValveLevels");
-
     public static TheoryData<string> ShippedLevels()
     {
         var data = new TheoryData<string>();
-        foreach (string folder in new[] { LevelLibrary.DefaultDirectory, ValveLevels })
-            foreach (string file in Directory.GetFiles(folder, "*" + LevelParser.EXTENSION).OrderBy(f => f, StringComparer.Ordinal))
-                data.Add(file);
+        foreach (string file in Directory.GetFiles(LevelLibrary.DefaultDirectory, "*" + LevelParser.EXTENSION).OrderBy(f => f, StringComparer.Ordinal))
+            data.Add(file);
         return data;
     }
 
@@ -60,7 +56,7 @@ public class LevelWriterTests
     public void NumbersKeepEveryBit_AndANewFileHoldsEveryKindOfObject()
     {
         var level = new LevelDefinition("fresh", "fresh.level") { Title = "Fresh", Goal = "Soak it.", TimeLimit = 12.5f, EndPoint = new Vector2(7f, 0f) };
-        level.Blocks.Add(new BlockDef("floor", BlockKind.Ground, new Vector2(1f / 3f, -5.4f), new Vector2(8.4f, 1.8f)));
+        level.Blocks.Add(new BlockDef("floor", BlockKind.Ground, new Vector2(1f / 30f, -5.4f), new Vector2(8.4f, 1.8f)));
         level.Pipes.Add(new PipeDef("p", new[] { new Vector2(-1f, -2f), new Vector2(1f, -2f), new Vector2(1f, -3f) }, 0.25f));
         level.Exits.Add(new ExitDef("p-in", "p", new Vector2(-1f, -2f), PipeExit.DIRECTION.WEST));
         level.Exits.Add(new ExitDef("p-out", "p", new Vector2(1f, -3f), PipeExit.DIRECTION.SOUTH));
@@ -74,7 +70,7 @@ public class LevelWriterTests
 
         var text = LevelWriter.Write(level).Text;
         LevelSame.Assert(level, Parse("fresh.level", text));
-        Assert.Contains("ground floor at 0.33333334 -5.4 size 8.4 1.8", text.Split('\n'));
+        Assert.Contains("ground floor at 0.033333335 -5.4 size 8.4 1.8", text.Split('\n'));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Drench.Engine;
 using Drench.Game.Content.Levels;
+using Drench.Game.Content.Loading;
 using TQAudio;
 
 namespace Drench.Game.Tests.Content;
@@ -10,7 +11,7 @@ namespace Drench.Game.Tests.Content;
 /// </summary>
 public class ValveLevelTests
 {
-    private static readonly string s_file = Path.Combine(AppContext.BaseDirectory, "Content", "ValveLevels", "V00.level");
+    private static readonly string s_file = Path.Combine(LevelLibrary.DefaultDirectory, "V00.level");
 
     private static GameRig Start()
     {

@@ -25,6 +25,7 @@ public static class DrenchGame
         GameTemplates.RegisterAll(world);
         EconomyTemplates.Register(world);
         RewardTemplates.Register(world);
+        UseFolderOrder(world, levelsDirectory ?? LevelLibrary.DefaultDirectory);
         var expected = Chunks.SimpleLevels
             .Concat(Chunks.ChunksByDifficulty.SelectMany(bucket => bucket))
             .Concat(Chunks.LevelOverride.SelectMany(list => list))
@@ -32,6 +33,17 @@ public static class DrenchGame
         var levels = LevelLibrary.RegisterAll(world, levelsDirectory, expected);
         world.Scenes.Register(FIRST_SCENE, _ => GameScene.Build(levels, Chunks.SimpleLevels));
         return levels;
+    }
+
+    /// <summary>The folder's order file, when it has one, becomes the play order of the simple levels.</summary>
+    private static void UseFolderOrder(World world, string directory)
+    {
+        var problems = new List<string>();
+        var order = LevelOrder.Read(directory, problems);
+        foreach (string problem in problems)
+            world.Log.Write(LogLevel.Error, LogBook.CATEGORY_GAME, "Levels: " + problem, null);
+        if (order is not null)
+            Chunks.SimpleLevels = order;
     }
 
     /// <summary>

@@ -30,6 +30,12 @@ internal static class GameScene
     /// </summary>
     public const float CAMERA_SIZE = 6.25f;
 
+    /// <summary>Half the view's width in world units: the camera is always fitted to the design aspect.</summary>
+    public const float VIEW_HALF_WIDTH = CAMERA_SIZE * CameraFit.DESIGN_ASPECT;
+
+    /// <summary>Top of the play area: the level's texts and buttons cover the band above it.</summary>
+    public const float PLAY_TOP = 4.5f;
+
     public const float CAMERA_DEPTH = -10f;
 
     /// <summary>

@@ -78,7 +78,10 @@ public sealed partial class LevelParser
         if (players.Count > 1)
             ErrorAt(players[1].Name, $"player '{players[1].Name}': a level has one player's character ('{players[0].Name}' is the first)");
         if (m_options.CheckLayout)
+        {
             CheckDecor();
+            CheckView();
+        }
     }
 
     private HoseDef CheckHose(HoseDef hose, Dictionary<string, ExitDef> exits, Dictionary<string, ContainerDef> containers, Dictionary<string, string> starts)
@@ -161,10 +164,7 @@ public sealed partial class LevelParser
         foreach (var d in m_level.Decor)
         {
             // The whole sweep of a drifting or rocking piece must stay clear, not just where it starts.
-            float reach = d.Rock > 0f ? d.Size.Length() * 0.5f : 0f;
-            var half = reach > 0f ? new Vector2(reach) : d.Size * 0.5f;
-            var min = Vector2.Min(d.Center, d.Center + d.Drift) - half;
-            var max = Vector2.Max(d.Center, d.Center + d.Drift) + half;
+            var (min, max) = DecorSweep(d);
             foreach (var (what, sMin, sMax) in solids)
             {
                 if (min.X < sMax.X && sMin.X < max.X && min.Y < sMax.Y && sMin.Y < max.Y)

@@ -29,7 +29,8 @@ internal sealed class FlowRig : IDisposable
         for (int i = 0; i < enemiesPerLevel.Length; i++)
         {
             string name = LevelScene(i);
-            var level = LevelParser.Parse(name + LevelParser.EXTENSION, LevelText(enemiesPerLevel[i])).Level
+            // The row of enemies runs past the view: the flow, not the layout, is what these levels are for.
+            var level = LevelParser.Parse(name + LevelParser.EXTENSION, LevelText(enemiesPerLevel[i]), new LevelParseOptions { CheckLayout = false }).Level
                 ?? throw new InvalidOperationException($"the flow rig's level {name} does not parse");
             UI.Host.World.Scenes.Register(name, _ => LevelBuilder.Build(level));
         }

@@ -30,7 +30,7 @@ public class PipeExitTests
     [Fact]
     public void TheProbeRunsOnceAndDrawsItsRayInGreenForThirtySeconds()
     {
-        using var scene = GameScene.Boot(NORTH_OPENING_AT_ORIGIN + LevelText.Box("b", new Vector2(4f, 0f), DIRECTION.SOUTH));
+        using var scene = GameScene.Boot(NORTH_OPENING_AT_ORIGIN + LevelText.Box("b", new Vector2(3f, 0f), DIRECTION.SOUTH));
         var opening = NorthOpening(scene);
 
         Assert.Null(opening.GetConnection());

@@ -8,7 +8,7 @@ namespace Drench.Game.Tests.Game.Water;
 
 public class CharacterContactTests
 {
-    private const string GROUND = "ground floor at 0 -0.5 size 20 1\n";
+    private const string GROUND = "ground floor at 0 -0.5 size 8 1\n";
 
     // The shipped characters have no animator of their own; the enemy here gets one before it
     // wakes, to show that a character stops its animator when it falls.

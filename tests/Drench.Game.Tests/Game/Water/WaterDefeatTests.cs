@@ -13,7 +13,7 @@ public class WaterDefeatTests
     public void WaterFromAFedPipeSoaksTheEnemyAtItsFifthContactAndTheRagdollFallsOntoTheGround()
     {
         using var scene = GameScene.Boot(
-            "ground floor at 0 -0.5 size 20 1\n" +
+            "ground floor at 0 -0.5 size 8 1\n" +
             LevelText.Box("p", new Vector2(0.6f, 1f), new Vector2(1f, 0.4f), DIRECTION.WEST, DIRECTION.EAST) +
             "container tank at -1.5 0.5 size 0.6 0.6 pressure 3\n" +
             "hose h container tank base -1.5 0.5 head -1 1.5\n" +
