@@ -11,12 +11,16 @@ namespace Drench.Benchmarks;
 /// What a big level costs: reading and building levels of 1 000, 2 000 and 8 000 walls (the median
 /// of a few builds each; the cost should grow in step with the count), and the headless frame of
 /// a level of 1 000 chained pipes, each with its two openings, played in the whole game (its
-/// managers, screens and the scripted player) with the tank's water running through the chain.
+/// managers, screens and the scripted player) with the tank's water running through the chain,
+/// against the first shipped level played the same way in the same run.
 /// </summary>
 internal static class LevelBenchmark
 {
     public static readonly int[] OBJECT_COUNTS = { 1000, 2000, 8000 };
     public const int PIPES = 1000;
+
+    /// <summary>The shipped level the big one is set against: the same tank and hose, one pipe.</summary>
+    public const string NORMAL_LEVEL = "B00";
 
     /// <summary>Runs the measurements; false when 8 000 objects cost more than ten times 1 000.</summary>
     public static bool Run(BenchmarkOptions options, TextWriter output)
@@ -39,8 +43,12 @@ internal static class LevelBenchmark
 
             // The tank runs dry about 4.5 s after the hose docks.
             int frames = options.Quick ? 60 : 180;
-            double perFrame = Flowing(folder, frames, out int particles) / frames;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level pipes={PIPES} ms_per_frame={perFrame:F2} (water flowing, {particles} particles)"));
+            var normal = Flowing(Path.Combine(LevelLibrary.DefaultDirectory, NORMAL_LEVEL + LevelParser.EXTENSION), frames);
+            string pipes = Path.Combine(folder, "Pipes" + LevelParser.EXTENSION);
+            File.WriteAllText(pipes, Pipes(PIPES));
+            var big = Flowing(pipes, frames);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {NORMAL_LEVEL} ms_per_frame={normal.Mean:F2} median={normal.Median:F2} (water flowing, {normal.Particles} particles)"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level pipes={PIPES} ms_per_frame={big.Mean:F2} median={big.Median:F2} (water flowing, {big.Particles} particles; {big.Mean - normal.Mean:F2} ms more than {NORMAL_LEVEL})"));
             return growth <= 10.0;
         }
         finally
@@ -64,14 +72,12 @@ internal static class LevelBenchmark
     }
 
     /// <summary>
-    /// Plays the pipe level through the game as the desktop's <c>--level</c> does: the scripted
-    /// player presses play and docks the tank's hose on the chain's intake; once the water has run
-    /// for a while, times <paramref name="frames"/> frames. Throws when no water flows.
+    /// Plays a level file through the game as the desktop's <c>--level</c> does: the scripted player
+    /// presses play and docks the tank's hose on the intake; once the water has run for a while,
+    /// times <paramref name="frames"/> frames one by one. Throws when no water flows.
     /// </summary>
-    private static double Flowing(string folder, int frames, out int particles)
+    private static (double Mean, double Median, int Particles) Flowing(string path, int frames)
     {
-        string path = Path.Combine(folder, "Pipes" + LevelParser.EXTENSION);
-        File.WriteAllText(path, Pipes(PIPES));
         var parsed = LevelParser.ParseFile(path);
         if (DrenchGame.CheckLevelFile(path, parsed) is string wrong)
             throw new InvalidOperationException(wrong);
@@ -81,17 +87,17 @@ internal static class LevelBenchmark
         var player = new ScriptedPlayer(levels);
         host.Add(player);
         if (!host.StepUntil(() => player.PlayingLevel is not null, 600))
-            throw new InvalidOperationException("the scripted player did not get to the pipe level");
-        // The docking drag, then the water's way into the chain.
+            throw new InvalidOperationException($"the scripted player did not get to {path}");
+        // The docking drag, then the water's way into the pipes.
         host.StepSeconds(SolutionSeconds + 1f);
         var fluid = host.World.GetSystem<FluidSystem>();
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        host.Step(frames);
-        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        particles = fluid.Simulation.ParticleCount;
+        var timer = new StepTimer(frames);
+        for (int i = 0; i < frames; i++)
+            timer.Time(() => host.Step());
+        int particles = fluid.Simulation.ParticleCount;
         if (particles == 0 || player.PlayingLevel is null)
-            throw new InvalidOperationException($"no water flowed through the pipe level ({particles} particles, playing {player.PlayingLevel}, won {player.LevelsWon}, lost {player.LevelsLost})");
-        return ms;
+            throw new InvalidOperationException($"no water flowed through {path} ({particles} particles, playing {player.PlayingLevel}, won {player.LevelsWon}, lost {player.LevelsLost})");
+        return (timer.MeanMilliseconds(), timer.MedianMilliseconds(), particles);
     }
 
     private static string Walls(int count)

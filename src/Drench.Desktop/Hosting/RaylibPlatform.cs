@@ -174,6 +174,9 @@ internal sealed class RaylibPlatform : IHostPlatform
             input.PointerEvents.Add(new PointerEvent(PointerEventKind.Up, position));
             m_held = false;
         }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f)
+            input.PointerEvents.Add(new PointerEvent(PointerEventKind.Scroll, position, wheel));
         m_lastPointer = position;
     }
 

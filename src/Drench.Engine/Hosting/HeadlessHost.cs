@@ -64,6 +64,13 @@ public sealed class HeadlessHost : GameHost, IDisposable
         Step();
     }
 
+    /// <summary>Turns the wheel by <paramref name="notches"/> (positive away from the user) with the pointer at <paramref name="screen"/>, and steps a frame.</summary>
+    public void Scroll(Vector2 screen, float notches)
+    {
+        World.Pointer.Queue(new PointerEvent(PointerEventKind.Scroll, screen, notches));
+        Step();
+    }
+
     /// <summary>Presses and releases at one point, a frame apart.</summary>
     public void Tap(Vector2 screen)
     {

@@ -14,4 +14,7 @@ public static class Pointer
     public static bool WentDown => World.Current.Pointer.WentDown;
     public static bool IsHeld => World.Current.Pointer.IsHeld;
     public static bool WentUp => World.Current.Pointer.WentUp;
+
+    /// <summary>Wheel notches turned this frame (positive away from the user).</summary>
+    public static float ScrollDelta => World.Current.Pointer.ScrollDelta;
 }

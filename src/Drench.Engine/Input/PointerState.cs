@@ -24,6 +24,9 @@ public sealed class PointerState
     public bool IsHeld { get; private set; }
     public bool WentUp { get; private set; }
 
+    /// <summary>Wheel notches turned this frame (positive away from the user, as a page scrolls up).</summary>
+    public float ScrollDelta { get; private set; }
+
     /// <summary>Queues a raw event; it takes effect at the start of the next frame.</summary>
     public void Queue(PointerEvent e) => m_queue.Enqueue(e);
 
@@ -43,6 +46,7 @@ public sealed class PointerState
     {
         WentDown = false;
         WentUp = false;
+        ScrollDelta = 0f;
         m_frameEvents.Clear();
         while (m_queue.Count > 0)
         {
@@ -58,6 +62,9 @@ public sealed class PointerState
                 case PointerEventKind.Up:
                     WentUp = true;
                     IsHeld = false;
+                    break;
+                case PointerEventKind.Scroll:
+                    ScrollDelta += e.Scroll;
                     break;
             }
         }

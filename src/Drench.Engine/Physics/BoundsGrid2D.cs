@@ -3,44 +3,108 @@ using System.Numerics;
 namespace Drench.Engine;
 
 /// <summary>
-/// A uniform grid of axis-aligned boxes, rebuilt each use, that finds the boxes near a box in time
-/// that grows with what is near rather than with everything there is. Boxes that would cover too
-/// many cells are kept on a list of their own and offered to every query.
+/// A uniform grid of axis-aligned boxes, numbered 0 to n − 1, that finds the boxes near a box in
+/// time that grows with what is near rather than with everything there is. A box can be moved
+/// without building the grid again. Boxes that would cover too many cells are kept on a list of
+/// their own and offered to every query.
 /// </summary>
 internal sealed class BoundsGrid2D
 {
     /// <summary>A box spanning more cells than this goes on the list of large boxes.</summary>
     private const int MAX_CELLS_PER_BOX = 64;
 
-    private readonly Dictionary<long, int> m_heads = new();
-    private readonly List<(int Item, int Next)> m_links = new();
+    private readonly Dictionary<long, List<int>> m_cells = new();
+    private readonly Stack<List<int>> m_spareCells = new();
     private readonly List<int> m_large = new();
+    private Placement[] m_placed = Array.Empty<Placement>();
     private float m_cell = 1f;
+
+    // Where an item went: the cells from Lo to Hi, or the large list.
+    private struct Placement
+    {
+        public bool Present;
+        public bool Large;
+        public (int X, int Y) Lo;
+        public (int X, int Y) Hi;
+    }
 
     /// <summary>Empties the grid and sets the side of its square cells.</summary>
     public void Clear(float cellSize)
     {
-        m_heads.Clear();
-        m_links.Clear();
+        foreach (var items in m_cells.Values)
+        {
+            items.Clear();
+            m_spareCells.Push(items);
+        }
+        m_cells.Clear();
         m_large.Clear();
+        Array.Clear(m_placed);
         m_cell = cellSize > 0f && float.IsFinite(cellSize) ? cellSize : 1f;
     }
 
     public void Add(int item, Vector2 min, Vector2 max)
     {
-        if (!TryCells(min, max, out var lo, out var hi) || (long)(hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) > MAX_CELLS_PER_BOX)
+        if (item >= m_placed.Length)
+            Array.Resize(ref m_placed, Math.Max(item + 1, m_placed.Length * 2));
+        ref var placed = ref m_placed[item];
+        placed.Present = true;
+        placed.Large = !TryCells(min, max, out placed.Lo, out placed.Hi);
+        if (placed.Large)
         {
             m_large.Add(item);
             return;
         }
-        for (int x = lo.X; x <= hi.X; x++)
+        for (int x = placed.Lo.X; x <= placed.Hi.X; x++)
         {
-            for (int y = lo.Y; y <= hi.Y; y++)
+            for (int y = placed.Lo.Y; y <= placed.Hi.Y; y++)
             {
                 long key = Key(x, y);
-                int head = m_heads.TryGetValue(key, out int h) ? h : -1;
-                m_links.Add((item, head));
-                m_heads[key] = m_links.Count - 1;
+                if (!m_cells.TryGetValue(key, out var items))
+                {
+                    items = m_spareCells.Count > 0 ? m_spareCells.Pop() : new List<int>();
+                    m_cells.Add(key, items);
+                }
+                items.Add(item);
+            }
+        }
+    }
+
+    /// <summary>Puts an item already in the grid at a new box; it stays where it is when its cells are the same.</summary>
+    public void Move(int item, Vector2 min, Vector2 max)
+    {
+        ref var placed = ref m_placed[item];
+        bool large = !TryCells(min, max, out var lo, out var hi);
+        if (placed.Present && large == placed.Large && (large || (lo == placed.Lo && hi == placed.Hi)))
+            return;
+        Remove(item);
+        Add(item, min, max);
+    }
+
+    private void Remove(int item)
+    {
+        ref var placed = ref m_placed[item];
+        if (!placed.Present)
+            return;
+        placed.Present = false;
+        if (placed.Large)
+        {
+            m_large.Remove(item);
+            return;
+        }
+        for (int x = placed.Lo.X; x <= placed.Hi.X; x++)
+        {
+            for (int y = placed.Lo.Y; y <= placed.Hi.Y; y++)
+            {
+                long key = Key(x, y);
+                var items = m_cells[key];
+                int at = items.IndexOf(item);
+                items[at] = items[^1];
+                items.RemoveAt(items.Count - 1);
+                if (items.Count == 0)
+                {
+                    m_cells.Remove(key);
+                    m_spareCells.Push(items);
+                }
             }
         }
     }
@@ -54,17 +118,18 @@ internal sealed class BoundsGrid2D
     {
         foreach (int item in m_large)
             visit(item, default, false, ref state);
-        if (!TryCells(min, max, out var lo, out var hi) || (long)(hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) > MAX_CELLS_PER_BOX)
+        if (!TryCells(min, max, out var lo, out var hi))
         {
-            foreach (var (item, _) in m_links)
-                visit(item, default, false, ref state);
+            foreach (var items in m_cells.Values)
+                foreach (int item in items)
+                    visit(item, default, false, ref state);
             return;
         }
         for (int x = lo.X; x <= hi.X; x++)
             for (int y = lo.Y; y <= hi.Y; y++)
-                if (m_heads.TryGetValue(Key(x, y), out int link))
-                    for (; link >= 0; link = m_links[link].Next)
-                        visit(m_links[link].Item, (x, y), true, ref state);
+                if (m_cells.TryGetValue(Key(x, y), out var items))
+                    foreach (int item in items)
+                        visit(item, (x, y), true, ref state);
     }
 
     /// <summary>The cell holding <paramref name="point"/> (meaningful for points inside boxes that went into cells).</summary>
@@ -72,6 +137,7 @@ internal sealed class BoundsGrid2D
 
     public delegate void VisitItem<TState>(int item, (int X, int Y) cell, bool inCell, ref TState state);
 
+    // False for a box too big (or too far out) for cells.
     private bool TryCells(Vector2 min, Vector2 max, out (int X, int Y) lo, out (int X, int Y) hi)
     {
         lo = hi = default;
@@ -82,7 +148,7 @@ internal sealed class BoundsGrid2D
             return false;
         lo = ((int)x0, (int)y0);
         hi = ((int)x1, (int)y1);
-        return true;
+        return (long)(hi.X - lo.X + 1) * (hi.Y - lo.Y + 1) <= MAX_CELLS_PER_BOX;
     }
 
     private static long Key(int x, int y) => ((long)x << 32) | (uint)y;

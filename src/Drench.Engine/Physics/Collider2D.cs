@@ -18,6 +18,8 @@ public abstract class Collider2D : Behaviour
     [NonSerialized] private long m_shapeStamp = -1;
     [NonSerialized] private ColliderShape2D m_worldShape;
     [NonSerialized] private ConvexCore m_worldCore;
+    // Counts the builds of the world shape, so a caller can tell that it changed since it last looked.
+    [NonSerialized] private long m_shapeVersion;
     // The attached body as of a hierarchy version (-1: to be looked up).
     [NonSerialized] private long m_bodyVersion = -1;
     [NonSerialized] private Rigidbody2D? m_body;
@@ -87,6 +89,16 @@ public abstract class Collider2D : Behaviour
         }
     }
 
+    /// <summary>Changes whenever the world shape may have changed (a move of the transform or a shape setter).</summary>
+    internal long ShapeVersion
+    {
+        get
+        {
+            Refresh();
+            return m_shapeVersion;
+        }
+    }
+
     /// <summary>Called by a shape's setters: the world shape is built again when next asked for.</summary>
     private protected void ShapeChanged() => m_shapeStamp = -1;
 
@@ -102,6 +114,7 @@ public abstract class Collider2D : Behaviour
         m_worldShape = BuildShape(new Vector2(center.X, center.Y), Pose2D.AngleOf(t.Rotation), new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
         m_worldCore = ConvexCore.From(m_worldShape);
         m_shapeStamp = stamp;
+        m_shapeVersion++;
     }
 
     /// <summary>The axis-aligned box around the shape (flat in z, at the object's depth).</summary>

@@ -1,19 +1,29 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Drench.Engine;
 
 public sealed partial class Physics2DWorld
 {
-    // The pairs touching after the last step and those found in this one; the two swap each step.
+    /// <summary>When more than one collider in this many has changed, a step searches every trigger afresh.</summary>
+    private const int FULL_SEARCH_DIVISOR = 4;
+
+    // The pairs touching after the last step, and the keys of those pairs.
     private List<TriggerPair> m_touching = new();
     private HashSet<long> m_touchingKeys = new();
     private List<TriggerPair> m_nowTouching = new();
     private HashSet<long> m_nowKeys = new();
     private readonly HashSet<long> m_testedKeys = new();
+    // What the search saw of each collider (by its index in m_colliders) at the last step. It holds
+    // while the collider set and the layer matrix stay the same, and the grid holds the same boxes.
     private readonly List<ShapeEntry> m_scan = new();
+    private int m_scanSetVersion;
+    private bool m_scanValid;
     private readonly List<int> m_triggerIndices = new();
+    private readonly List<int> m_moved = new();
+    private readonly List<TriggerPair> m_left = new();
+    private readonly HashSet<long> m_leftKeys = new();
     private readonly BoundsGrid2D m_grid = new();
-    private bool m_gridBuilt;
     private readonly List<TriggerPair> m_ended = new();
     private readonly List<TriggerPair> m_begun = new();
     private readonly List<(Collider2D Self, Collider2D Other, bool Enter)> m_triggerEvents = new();
@@ -27,7 +37,8 @@ public sealed partial class Physics2DWorld
         return byA != 0 ? byA : p.B.InstanceId.CompareTo(q.B.InstanceId);
     };
 
-    private readonly record struct TriggerPair(Collider2D A, Collider2D B, long Key);
+    /// <summary>Two touching colliders, the one created first as A, and their indices in the collider list.</summary>
+    private readonly record struct TriggerPair(Collider2D A, Collider2D B, long Key, int I, int J);
 
     private struct ShapeEntry
     {
@@ -35,6 +46,11 @@ public sealed partial class Physics2DWorld
         public ConvexCore Core;
         public Vector2 Min;
         public Vector2 Max;
+        public long ShapeVersion;
+        public int Layer;
+        public bool IsTrigger;
+        // Its shape, trigger flag or layer changed in this step's look at the colliders.
+        public bool Moved;
     }
 
     /// <summary>
@@ -44,27 +60,10 @@ public sealed partial class Physics2DWorld
     /// </summary>
     private void UpdateTriggers()
     {
-        m_nowTouching.Clear();
-        m_nowKeys.Clear();
-        bool anyTrigger = false;
-        foreach (var c in m_colliders)
-            anyTrigger |= c.IsTrigger;
-        if (anyTrigger)
-            FindTriggerPairs();
-        if (m_nowTouching.Count == 0 && m_touching.Count == 0)
-            return;
-
-        // Only the changes are put in order; the pairs that go on touching cost no sorting.
         m_ended.Clear();
         m_begun.Clear();
-        foreach (var pair in m_touching)
-            if (!m_nowKeys.Contains(pair.Key))
-                m_ended.Add(pair);
-        foreach (var pair in m_nowTouching)
-            if (!m_touchingKeys.Contains(pair.Key))
-                m_begun.Add(pair);
-        (m_touching, m_nowTouching) = (m_nowTouching, m_touching);
-        (m_touchingKeys, m_nowKeys) = (m_nowKeys, m_touchingKeys);
+        if (!SearchMoved())
+            SearchAll();
         if (m_ended.Count == 0 && m_begun.Count == 0)
             return;
 
@@ -89,88 +88,182 @@ public sealed partial class Physics2DWorld
     /// Puts every collider's box in a grid and looks around each trigger only, so a level of many
     /// solids and few triggers costs about one pass over the colliders.
     /// </summary>
-    private void FindTriggerPairs()
+    private void SearchAll()
     {
-        // The grid holds only the boxes, by index: when every box is where it was last step, the grid stands.
-        bool same = m_gridBuilt && m_scan.Count == m_colliders.Count;
-        if (!same)
+        m_nowTouching.Clear();
+        m_nowKeys.Clear();
+        m_scanValid = false;
+        bool anyTrigger = false;
+        foreach (var c in m_colliders)
+            anyTrigger |= c.IsTrigger;
+        if (anyTrigger)
+        {
             m_scan.Clear();
-        m_triggerIndices.Clear();
-        float extent = 0f;
-        for (int i = 0; i < m_colliders.Count; i++)
-        {
-            var c = m_colliders[i];
-            var shape = c.WorldShape;
-            if (c.IsTrigger)
-                m_triggerIndices.Add(i);
-            var entry = new ShapeEntry { Collider = c, Core = c.WorldCore, Min = shape.Min, Max = shape.Max };
-            if (same && ReferenceEquals(m_scan[i].Collider, c) && m_scan[i].Min == entry.Min && m_scan[i].Max == entry.Max)
+            m_triggerIndices.Clear();
+            float extent = 0f;
+            for (int i = 0; i < m_colliders.Count; i++)
             {
-                m_scan[i] = entry;
-                continue;
+                var entry = default(ShapeEntry);
+                Capture(m_colliders[i], ref entry);
+                if (entry.IsTrigger)
+                    m_triggerIndices.Add(i);
+                m_scan.Add(entry);
+                var size = entry.Max - entry.Min;
+                if (float.IsFinite(size.X) && float.IsFinite(size.Y))
+                    extent += MathF.Max(size.X, size.Y);
             }
-            if (same)
-            {
-                same = false;
-                m_scan.RemoveRange(i, m_scan.Count - i);
-                for (int j = 0; j < i; j++)
-                    extent += Extent(m_scan[j]);
-            }
-            m_scan.Add(entry);
-            extent += Extent(entry);
-        }
-        if (!same)
-        {
             m_grid.Clear(MathF.Max(extent / m_scan.Count, 1e-3f));
-            var entries = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_scan);
-            for (int i = 0; i < entries.Length; i++)
-                m_grid.Add(i, entries[i].Min, entries[i].Max);
-            m_gridBuilt = true;
+            var scan = CollectionsMarshal.AsSpan(m_scan);
+            for (int i = 0; i < scan.Length; i++)
+                m_grid.Add(i, scan[i].Min, scan[i].Max);
+            m_testedKeys.Clear();
+            foreach (int t in m_triggerIndices)
+            {
+                var search = (World: this, From: t);
+                m_grid.Query(scan[t].Min, scan[t].Max, ref search,
+                    static (int other, (int X, int Y) cell, bool inCell, ref (Physics2DWorld World, int From) s) => s.World.TestFromTrigger(s.From, other, cell, inCell));
+            }
+            m_scanSetVersion = ColliderSetVersion;
+            m_scanValid = true;
         }
-        QueryTriggers();
+
+        foreach (var pair in m_touching)
+            if (!m_nowKeys.Contains(pair.Key))
+                m_ended.Add(pair);
+        foreach (var pair in m_nowTouching)
+            if (!m_touchingKeys.Contains(pair.Key))
+                m_begun.Add(pair);
+        (m_touching, m_nowTouching) = (m_nowTouching, m_touching);
+        (m_touchingKeys, m_nowKeys) = (m_nowKeys, m_touchingKeys);
     }
 
-    private static float Extent(in ShapeEntry entry)
+    /// <summary>
+    /// When the colliders are those of the last step and few have moved, keeps the pairs of the
+    /// still ones and searches again only around the moved ones. False when every trigger must be
+    /// searched afresh instead.
+    /// </summary>
+    private bool SearchMoved()
     {
-        var size = entry.Max - entry.Min;
-        return float.IsFinite(size.X) && float.IsFinite(size.Y) ? MathF.Max(size.X, size.Y) : 0f;
-    }
-
-    private void QueryTriggers()
-    {
-        m_testedKeys.Clear();
-        foreach (int t in m_triggerIndices)
+        if (!m_scanValid || m_scanSetVersion != ColliderSetVersion)
+            return false;
+        var scan = CollectionsMarshal.AsSpan(m_scan);
+        m_moved.Clear();
+        bool anyTrigger = false;
+        for (int i = 0; i < scan.Length; i++)
         {
-            var search = (World: this, Trigger: t);
-            m_grid.Query(m_scan[t].Min, m_scan[t].Max, ref search,
-                static (int other, (int X, int Y) cell, bool inCell, ref (Physics2DWorld World, int Trigger) s) => s.World.TestTriggerPair(s.Trigger, other, cell, inCell));
+            ref var entry = ref scan[i];
+            var c = entry.Collider;
+            entry.Moved = c.ShapeVersion != entry.ShapeVersion || c.IsTrigger != entry.IsTrigger || c.GameObject.Layer != entry.Layer;
+            if (entry.Moved)
+            {
+                Capture(c, ref entry);
+                m_moved.Add(i);
+            }
+            anyTrigger |= entry.IsTrigger;
         }
+        if (!anyTrigger || m_moved.Count * FULL_SEARCH_DIVISOR > scan.Length)
+            return false;
+        if (m_moved.Count == 0)
+            return true;
+
+        foreach (int i in m_moved)
+            m_grid.Move(i, scan[i].Min, scan[i].Max);
+        // The pairs of moved colliders are taken out, to be found again or to end.
+        m_left.Clear();
+        m_leftKeys.Clear();
+        int kept = 0;
+        var touching = CollectionsMarshal.AsSpan(m_touching);
+        for (int p = 0; p < touching.Length; p++)
+        {
+            var pair = touching[p];
+            if (scan[pair.I].Moved || scan[pair.J].Moved)
+            {
+                m_left.Add(pair);
+                m_leftKeys.Add(pair.Key);
+                m_touchingKeys.Remove(pair.Key);
+            }
+            else
+            {
+                touching[kept++] = pair;
+            }
+        }
+        m_touching.RemoveRange(kept, m_touching.Count - kept);
+        m_testedKeys.Clear();
+        foreach (int i in m_moved)
+        {
+            var search = (World: this, From: i);
+            m_grid.Query(scan[i].Min, scan[i].Max, ref search,
+                static (int other, (int X, int Y) cell, bool inCell, ref (Physics2DWorld World, int From) s) => s.World.TestFromMoved(s.From, other, cell, inCell));
+        }
+        foreach (var pair in m_left)
+            if (!m_touchingKeys.Contains(pair.Key))
+                m_ended.Add(pair);
+        return true;
     }
 
-    /// <summary>Tests trigger <paramref name="i"/> against collider <paramref name="j"/>, once per pair however often the grid offers it.</summary>
-    private void TestTriggerPair(int i, int j, (int X, int Y) cell, bool inCell)
+    private static void Capture(Collider2D c, ref ShapeEntry entry)
+    {
+        var shape = c.WorldShape;
+        entry.Collider = c;
+        entry.Core = c.WorldCore;
+        entry.Min = shape.Min;
+        entry.Max = shape.Max;
+        entry.ShapeVersion = c.ShapeVersion;
+        entry.Layer = c.GameObject.Layer;
+        entry.IsTrigger = c.IsTrigger;
+    }
+
+    /// <summary>Trigger <paramref name="i"/>'s search offers collider <paramref name="j"/>.</summary>
+    private void TestFromTrigger(int i, int j, (int X, int Y) cell, bool inCell)
     {
         // Two triggers meet in both their searches; the one created first tests the pair.
-        if (i == j || (j < i && m_scan[j].Collider.IsTrigger))
+        if (i == j || (j < i && m_scan[j].IsTrigger))
             return;
-        var scan = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_scan);
+        if (TryTouch(i, j, cell, inCell, out var pair) && m_nowKeys.Add(pair.Key))
+            m_nowTouching.Add(pair);
+    }
+
+    /// <summary>Moved collider <paramref name="i"/>'s search offers collider <paramref name="j"/>.</summary>
+    private void TestFromMoved(int i, int j, (int X, int Y) cell, bool inCell)
+    {
+        // Two moved colliders meet in both their searches; the one created first tests the pair.
+        if (i == j || (j < i && m_scan[j].Moved) || !(m_scan[i].IsTrigger || m_scan[j].IsTrigger))
+            return;
+        if (TryTouch(i, j, cell, inCell, out var pair) && m_touchingKeys.Add(pair.Key))
+        {
+            m_touching.Add(pair);
+            if (!m_leftKeys.Contains(pair.Key))
+                m_begun.Add(pair);
+        }
+    }
+
+    /// <summary>
+    /// Whether colliders <paramref name="i"/> and <paramref name="j"/> (one a trigger) touch, counted
+    /// once per search however often the grid offers the pair.
+    /// </summary>
+    private bool TryTouch(int i, int j, (int X, int Y) cell, bool inCell, out TriggerPair pair)
+    {
+        pair = default;
+        var scan = CollectionsMarshal.AsSpan(m_scan);
+        // The same operands in the same order, whichever search offers the pair: a trigger first,
+        // of two triggers the one created first.
+        if (!scan[i].IsTrigger || (scan[j].IsTrigger && j < i))
+            (i, j) = (j, i);
         ref var a = ref scan[i];
         ref var b = ref scan[j];
         if (a.Min.X > b.Max.X || b.Min.X > a.Max.X || a.Min.Y > b.Max.Y || b.Min.Y > a.Max.Y)
-            return;
+            return false;
         var (first, second) = a.Collider.InstanceId < b.Collider.InstanceId ? (a.Collider, b.Collider) : (b.Collider, a.Collider);
         var key = ColliderPairKey(first, second);
         // Offered through a cell, the pair counts only in the cell where the boxes' overlap begins; otherwise a set remembers it.
         if (inCell ? m_grid.CellOf(Vector2.Max(a.Min, b.Min)) != cell : !m_testedKeys.Add(key))
-            return;
-        var goA = a.Collider.GameObject;
-        var goB = b.Collider.GameObject;
-        if (ReferenceEquals(goA, goB) || !LayersInteract(goA.Layer, goB.Layer))
-            return;
+            return false;
+        if (ReferenceEquals(a.Collider.GameObject, b.Collider.GameObject) || !LayersInteract(a.Layer, b.Layer))
+            return false;
         if (Geometry2D.CoreDistance(a.Core, b.Core) > a.Core.Radius + b.Core.Radius)
-            return;
-        if (m_nowKeys.Add(key))
-            m_nowTouching.Add(new TriggerPair(first, second, key));
+            return false;
+        pair = new TriggerPair(first, second, key, i, j);
+        return true;
     }
 
     private void DeliverTrigger(Collider2D self, Collider2D other, bool enter) =>

@@ -60,6 +60,7 @@ public sealed partial class Physics2DWorld : EngineSystem
             m_ignoredLayers[b] &= ~(1u << a);
         }
         m_wakeAll = true;
+        m_scanValid = false;
     }
 
     public bool GetIgnoreLayerCollision(int a, int b)

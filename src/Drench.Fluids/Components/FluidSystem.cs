@@ -69,6 +69,8 @@ public sealed partial class FluidSystem : EngineSystem, IDisposable
     {
         if (m_world is null || dt <= 0f)
             return;
+        // A collider resends its settings only when they changed; a pushable one every step
+        // (FluidCollider2D.SyncsEveryStep), since it carries its body's velocity.
         foreach (var c in m_colliders)
             c.Sync(m_world);
         foreach (var e in m_emitters)
@@ -76,6 +78,9 @@ public sealed partial class FluidSystem : EngineSystem, IDisposable
         foreach (var r in m_ropes)
             r.Sync(m_world);
         m_world.Step(dt);
+        foreach (var c in m_colliders)
+            if (c.m_pushable)
+                c.TakePush(m_world);
 
         m_contacts.Clear();
         foreach (var contact in m_world.Contacts)

@@ -33,6 +33,14 @@ internal struct CachedCollider
 
     public int Id;
 
+    /// <summary>Where the push on this collider is tallied (see <see cref="PushTally"/>), or -1 when nothing measures it.</summary>
+    public int PushSlot;
+
+    /// <summary>The collider's own motion (m/s and rad/s); only read for colliders with a <see cref="PushSlot"/>.</summary>
+    public Vector2 Velocity;
+
+    public float AngularVelocity;
+
     /// <summary>Bit of the collider's layer, for callers that filter by their own mask.</summary>
     public uint LayerBit;
 }

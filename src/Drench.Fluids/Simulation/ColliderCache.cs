@@ -12,13 +12,21 @@ internal sealed class ColliderCache
 
     private CachedCollider[] m_items = new CachedCollider[16];
     private int m_count;
+    private int[] m_pushOwners = new int[4];
+    private int m_pushCount;
 
     public ReadOnlySpan<CachedCollider> Items => m_items.AsSpan(0, m_count);
+
+    /// <summary>
+    /// The table slots of the pushable colliders, by push slot (their <see cref="CachedCollider.PushSlot"/>).
+    /// </summary>
+    public ReadOnlySpan<int> PushOwners => m_pushOwners.AsSpan(0, m_pushCount);
 
     /// <summary>Packs the enabled colliders of <paramref name="table"/> whose layer is in <paramref name="mask"/>, in slot order.</summary>
     public void Build(SlotTable<ColliderDef> table, uint mask, float dt)
     {
         m_count = 0;
+        m_pushCount = 0;
         for (int i = 0; i < table.HighWater; i++)
         {
             if (!table.IsAlive(i))
@@ -37,7 +45,20 @@ internal sealed class ColliderCache
                 Array.Resize(ref m_items, m_count * 2);
             }
 
-            m_items[m_count++] = Prepare(def, dt);
+            ref CachedCollider c = ref m_items[m_count++];
+            c = Prepare(def, dt);
+            if (def.Pushable)
+            {
+                if (m_pushCount == m_pushOwners.Length)
+                {
+                    Array.Resize(ref m_pushOwners, m_pushCount * 2);
+                }
+
+                c.PushSlot = m_pushCount;
+                c.Velocity = def.Velocity;
+                c.AngularVelocity = def.AngularVelocity;
+                m_pushOwners[m_pushCount++] = i;
+            }
         }
     }
 
@@ -52,6 +73,7 @@ internal sealed class ColliderCache
             Id = def.Id,
             LayerBit = 1u << (def.Layer & 31),
             FrictionKeep = MathF.Pow(1f - Math.Clamp(def.Friction, 0f, 1f), dt / REFERENCE_STEP),
+            PushSlot = -1,
         };
 
         Vector2 reach;

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Drench.Fluids.Simulation;
 
 /// <summary>
-/// Settings of a static collider. Colliders are plain data: they do not move on their own, but the
+/// Settings of a collider. Colliders are plain data: they do not move on their own, but the
 /// owner may change any field between steps (<see cref="FluidWorld.SetCollider"/>), for instance to
-/// follow an object's transform.
+/// follow an object's transform. A <see cref="Pushable"/> one also reports the water's push on it.
 /// </summary>
 public struct ColliderDef
 {
@@ -47,6 +47,20 @@ public struct ColliderDef
 
     /// <summary>A disabled collider is skipped entirely: no collision, no contacts.</summary>
     public bool Enabled;
+
+    /// <summary>
+    /// A collider the water can push: each step the fluid sums the impulse its particles put on
+    /// it (<see cref="FluidWorld.GetColliderPush"/>), and particles it touches take the velocity of
+    /// its surface from <see cref="Velocity"/> and <see cref="AngularVelocity"/>. Off, the collider
+    /// is a still wall and costs the step nothing extra.
+    /// </summary>
+    public bool Pushable;
+
+    /// <summary>Velocity of a pushable collider's centre, in m/s.</summary>
+    public Vector2 Velocity;
+
+    /// <summary>Turn rate of a pushable collider, in radians per second, counter-clockwise.</summary>
+    public float AngularVelocity;
 
     /// <summary>An enabled unit box at the origin on layer 0 with no thickness and a little friction.</summary>
     public static ColliderDef Default() => new()

@@ -38,10 +38,11 @@ internal static class Collision
     /// entered on its way from <paramref name="start"/>. A move longer than half a collider's thinnest
     /// width is swept, so fast particles cannot tunnel. When <paramref name="start"/> itself lies inside a
     /// collider (the collider grew or moved onto the particle), it is moved out too, so that the caller,
-    /// which takes the move from start to end as velocity, does not fling the particle away.
+    /// which takes the move from start to end as velocity, does not fling the particle away. What a
+    /// pushable collider changes of that move is tallied in <paramref name="push"/> (see <see cref="PushTally"/>).
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Push(ReadOnlySpan<CachedCollider> colliders, ulong near, ref Vector2 p, ref Vector2 start, float radius)
+    public static void Push(ReadOnlySpan<CachedCollider> colliders, ulong near, ref Vector2 p, ref Vector2 start, float radius, Span<long> push = default)
     {
         while (near != 0)
         {
@@ -49,7 +50,21 @@ internal static class Collision
             near &= near - 1;
             for (int i = first; i < colliders.Length; i += 64)
             {
-                PushOne(colliders[i], ref p, ref start, radius);
+                ref readonly CachedCollider c = ref colliders[i];
+                if (c.PushSlot < 0 || push.IsEmpty)
+                {
+                    PushOne(c, ref p, ref start, radius);
+                    continue;
+                }
+
+                Vector2 p0 = p;
+                Vector2 start0 = start;
+                PushOne(c, ref p, ref start, radius);
+                Vector2 moved = (p - p0) - (start - start0);
+                if (moved != Vector2.Zero)
+                {
+                    PushTally.Add(push, c.PushSlot, moved, p, c.Center);
+                }
             }
         }
     }
@@ -89,7 +104,10 @@ internal static class Collision
     /// <summary>
     /// The last collision pass of a step: pushes <paramref name="p"/> out, strips the velocity that
     /// points into touched surfaces, applies their friction and reports every collider within
-    /// <paramref name="margin"/> to <paramref name="contacts"/> (when given).
+    /// <paramref name="margin"/> to <paramref name="contacts"/> (when given). With a
+    /// <paramref name="push"/> tally, a pushable collider's surface moves: the particle keeps its
+    /// velocity relative to that surface, so it takes the collider's shove, and the change is
+    /// tallied as a displacement of <paramref name="velocity"/> times <paramref name="pushTime"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Settle(
@@ -100,7 +118,9 @@ internal static class Collision
         float radius,
         float margin,
         int particle,
-        ContactList? contacts)
+        ContactList? contacts,
+        Span<long> push = default,
+        float pushTime = 0f)
     {
         // Slot order, so contacts of one particle come in collider order.
         for (int i = 0; i < colliders.Length; i++)
@@ -131,10 +151,29 @@ internal static class Collision
 
             if (distance < TOUCH)
             {
+                if (c.PushSlot >= 0 && !push.IsEmpty)
+                {
+                    SettleOnMoving(c, p, ref velocity, normal, push, pushTime);
+                    continue;
+                }
+
                 float vn = Vector2.Dot(velocity, normal);
                 Vector2 tangent = velocity - normal * vn;
                 velocity = tangent * c.FrictionKeep + normal * MathF.Max(vn, 0f);
             }
         }
+    }
+
+    // As the still-surface rule in Settle, relative to the velocity of the surface at p.
+    private static void SettleOnMoving(in CachedCollider c, Vector2 p, ref Vector2 velocity, Vector2 normal, Span<long> push, float pushTime)
+    {
+        Vector2 r = p - c.Center;
+        Vector2 surface = c.Velocity + new Vector2(-r.Y, r.X) * c.AngularVelocity;
+        Vector2 relative = velocity - surface;
+        float vn = Vector2.Dot(relative, normal);
+        Vector2 tangent = relative - normal * vn;
+        Vector2 settled = surface + tangent * c.FrictionKeep + normal * MathF.Max(vn, 0f);
+        PushTally.Add(push, c.PushSlot, (settled - velocity) * pushTime, p, c.Center);
+        velocity = settled;
     }
 }

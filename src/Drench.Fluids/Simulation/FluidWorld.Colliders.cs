@@ -7,6 +7,8 @@ public sealed partial class FluidWorld
     private readonly SlotTable<ColliderDef> m_colliders = new();
     private readonly ColliderCache m_fluidColliders = new();
     private readonly ColliderCache m_allColliders = new();
+    private readonly List<int> m_pushed = new();
+    private (Vector2 Impulse, float AngularImpulse)[] m_pushes = [];
 
     /// <summary>Adds a static collider; it takes part from the next step on.</summary>
     public ColliderHandle CreateCollider(in ColliderDef def)
@@ -75,7 +77,8 @@ public sealed partial class FluidWorld
     {
         bool finite = float.IsFinite(def.Center.X) && float.IsFinite(def.Center.Y) && float.IsFinite(def.Rotation)
             && float.IsFinite(def.HalfExtents.X) && float.IsFinite(def.HalfExtents.Y) && float.IsFinite(def.Radius)
-            && float.IsFinite(def.HalfLength) && float.IsFinite(def.Thickness) && float.IsFinite(def.Friction);
+            && float.IsFinite(def.HalfLength) && float.IsFinite(def.Thickness) && float.IsFinite(def.Friction)
+            && float.IsFinite(def.Velocity.X) && float.IsFinite(def.Velocity.Y) && float.IsFinite(def.AngularVelocity);
         if (!finite || def.HalfExtents.X < 0f || def.HalfExtents.Y < 0f || def.Radius < 0f || def.HalfLength < 0f || def.Thickness < 0f)
         {
             throw new ArgumentException("A collider's sizes must be finite and not negative.", nameof(def));
@@ -84,6 +87,51 @@ public sealed partial class FluidWorld
         if (def.Layer < 0 || def.Layer > 31 || !Enum.IsDefined(def.Shape))
         {
             throw new ArgumentException("A collider needs a known shape and a layer from 0 to 31.", nameof(def));
+        }
+    }
+
+    /// <summary>
+    /// The water's push on a pushable collider during the last step: the impulse in N·s (the
+    /// particles' mass times the change of velocity the collider gave them, reversed) and its turning
+    /// part about the collider's centre in N·m·s. Zero for a collider that is not pushable, or that
+    /// was created or changed after that step.
+    /// </summary>
+    public (Vector2 Impulse, float AngularImpulse) GetColliderPush(ColliderHandle collider)
+    {
+        _ = m_colliders.Get(collider.Index, collider.Generation, "collider");
+        return collider.Index < m_pushes.Length ? m_pushes[collider.Index] : default;
+    }
+
+    // Clears last step's pushes and starts the tally for this step's pushable colliders.
+    private void BeginPushes()
+    {
+        foreach (int owner in m_pushed)
+        {
+            m_pushes[owner] = default;
+        }
+
+        m_pushed.Clear();
+        m_solver.Pushes.Begin(m_fluidColliders.PushOwners.Length);
+    }
+
+    private void CollectPushes()
+    {
+        ReadOnlySpan<int> owners = m_fluidColliders.PushOwners;
+        if (owners.Length == 0 || m_solver.SubstepLength <= 0f)
+        {
+            return;
+        }
+
+        if (m_pushes.Length < m_colliders.HighWater)
+        {
+            Array.Resize(ref m_pushes, Math.Max(m_colliders.HighWater, m_pushes.Length * 2));
+        }
+
+        double scale = m_def.ParticleMass / (double)m_solver.SubstepLength;
+        for (int k = 0; k < owners.Length; k++)
+        {
+            m_pushes[owners[k]] = m_solver.Pushes.Total(k, scale);
+            m_pushed.Add(owners[k]);
         }
     }
 

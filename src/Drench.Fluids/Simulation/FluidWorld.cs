@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Drench.Fluids.Simulation;
 
 /// <summary>
-/// A 2D particle fluid with emitters, static colliders and ropes, advanced by <see cref="Step"/>.
+/// A 2D particle fluid with emitters, colliders (still, or pushable by the water) and ropes, advanced by <see cref="Step"/>.
 /// </summary>
 /// <remarks>
 /// <para>
@@ -127,7 +127,9 @@ public sealed partial class FluidWorld : IDisposable
             PrepareColliders(dt);
             PrepareLifetimes();
             m_contacts.Clear();
+            BeginPushes();
             int removed = m_solver.Step(dt, m_def.Gravity, m_fluidColliders, m_lifetimes, m_contacts, m_removals);
+            CollectPushes();
             RemoveAscending(m_removals.AsSpan(0, removed));
             StepRopes(dt);
             Emit(dt);
@@ -185,6 +187,11 @@ public sealed partial class FluidWorld : IDisposable
         if (!(def.Damping >= 0f && def.Damping <= 1f) || !(def.SettleSpeed >= 0f) || !(def.SettleRate >= 0f))
         {
             throw new ArgumentException("Damping must be in [0, 1], the settle speed and settle rate 0 or more.", nameof(def));
+        }
+
+        if (!(def.ParticleMass > 0f) || !float.IsFinite(def.ParticleMass))
+        {
+            throw new ArgumentException("A particle's mass must be positive and finite.", nameof(def));
         }
     }
 }

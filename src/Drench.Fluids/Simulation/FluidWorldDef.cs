@@ -92,6 +92,12 @@ public struct FluidWorldDef
     public uint CollisionMask;
 
     /// <summary>
+    /// Mass of one particle in kilograms, for the push the water puts on pushable colliders; the
+    /// motion of the water does not depend on it.
+    /// </summary>
+    public float ParticleMass;
+
+    /// <summary>
     /// Gravity (0, -10), a 20 m × 20 m world centred on the origin, 0.05 m particle spacing,
     /// 20 000 particles, all cores.
     /// </summary>
@@ -117,5 +123,9 @@ public struct FluidWorldDef
         UseVectors = true,
         ContactMargin = 0.02f,
         CollisionMask = uint.MaxValue,
+        ParticleMass = DEFAULT_PARTICLE_MASS,
     };
+
+    /// <summary>A cube of water one default spacing (0.05 m) wide: 0.125 kg.</summary>
+    public const float DEFAULT_PARTICLE_MASS = 0.125f;
 }

@@ -98,6 +98,7 @@ internal sealed partial class ParticleSolver
         int[] emitter = m_particles.Emitter;
         ReadOnlySpan<CachedCollider> colliders = m_colliderItems.AsSpan(0, m_colliderCount);
         ContactList contacts = m_chunkContacts[chunk];
+        Span<long> push = m_push.Row(chunk);
         int[] removals = m_chunkRemovals;
         int removed = begin;
         long compression = 0;
@@ -112,7 +113,7 @@ internal sealed partial class ParticleSolver
             ulong near = m_near[s];
             if (near != 0)
             {
-                Collision.Settle(colliders, near, ref p, ref v, radius[s], m_contactMargin, s, contacts);
+                Collision.Settle(colliders, near, ref p, ref v, radius[s], m_contactMargin, s, contacts, push, m_subDt);
             }
 
             // Water barely moving is slowed further, the more the slower it is: what the pressure

@@ -11,8 +11,9 @@ internal sealed partial class ParticleSolver
     // after the last iteration of a substep turns the substep's motion into velocity and predicts
     // the next substep.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Relax(int begin, int end)
+    private void Relax(int begin, int end, int chunk)
     {
+        Span<long> push = m_push.Row(chunk);
         if (m_useVectors)
         {
             Vector256<float> invH = Vector256.Create(m_invH);
@@ -21,7 +22,7 @@ internal sealed partial class ParticleSolver
                 var sum = new RelaxBlocks(invH, m_applied, s);
                 SumBlocks(s, ref sum);
                 (float mx, float my) = VectorMath.SumEach(sum.Mx, sum.My);
-                Advance(s, new Vector2(mx, my));
+                Advance(s, new Vector2(mx, my), push);
             }
         }
         else
@@ -30,7 +31,7 @@ internal sealed partial class ParticleSolver
             {
                 var sum = new RelaxSum(m_invH, m_applied, s);
                 Sum(s, ref sum);
-                Advance(s, sum.Move);
+                Advance(s, sum.Move, push);
             }
         }
     }
@@ -91,10 +92,15 @@ internal sealed partial class ParticleSolver
     }
 
     // Applies the summed pressure move of particle s and, at the end of a substep, its velocity.
-    private void Advance(int s, Vector2 move)
+    private void Advance(int s, Vector2 move, Span<long> push)
     {
         // The solid's hidden particles mirror this particle's multiplier: (λi + λi) ∇W.
         move += m_wallGradient[s] * (2f * m_applied[s]);
+        if (!push.IsEmpty && m_near[s] != 0)
+        {
+            TallyWallPressure(s, m_near[s], push);
+        }
+
         var p = new Vector2(m_x[s], m_y[s]) + move * m_invRestDensity;
         float subDt = m_subDt;
         if (IsVelocityPass)
@@ -107,7 +113,7 @@ internal sealed partial class ParticleSolver
         ulong near = m_near[s];
         if (near != 0)
         {
-            Collision.Push(m_colliderItems.AsSpan(0, m_colliderCount), near, ref p, ref from, m_particles.Radius[s]);
+            Collision.Push(m_colliderItems.AsSpan(0, m_colliderCount), near, ref p, ref from, m_particles.Radius[s], push);
         }
 
         if (m_iteration == m_iterations - 1)

@@ -100,6 +100,9 @@ internal sealed partial class ParticleSolver : IParallelJob
     private readonly int[] m_chunkRemovals;
     private readonly int[] m_chunkRemovalCount;
 
+    // The water's push on pushable colliders, one row per chunk (kept apart from the passes' own state).
+    private readonly PushTally m_push;
+
     private float m_dt;
     private float m_subDt;
     private float m_substepViscosity;
@@ -172,6 +175,7 @@ internal sealed partial class ParticleSolver : IParallelJob
         // A chunk lists its removals in its own stretch of this array: it removes at most as many
         // particles as it holds.
         m_chunkRemovals = new int[capacity];
+        m_push = new PushTally(m_maxChunks);
         for (int i = 0; i < m_maxChunks; i++)
         {
             m_chunkContacts[i] = new ContactList(256);
@@ -180,6 +184,12 @@ internal sealed partial class ParticleSolver : IParallelJob
 
     /// <summary>Threads the last step ran on (see <see cref="ThreadPolicy"/>).</summary>
     public int ActiveThreads => m_pool.ActiveThreads;
+
+    /// <summary>This step's push on the pushable colliders; the world begins it before the step and reads it after.</summary>
+    public PushTally Pushes => m_push;
+
+    /// <summary>Length of one substep of the last step, in seconds.</summary>
+    public float SubstepLength => m_subDt;
 
     /// <summary>Kernel radius in metres.</summary>
     public float KernelRadius => m_h;
@@ -287,7 +297,7 @@ internal sealed partial class ParticleSolver : IParallelJob
                 Density(begin, end);
                 break;
             case PASS_RELAX:
-                Relax(begin, end);
+                Relax(begin, end, chunk);
                 break;
             case PASS_FINISH:
                 Finish(begin, end, chunk);

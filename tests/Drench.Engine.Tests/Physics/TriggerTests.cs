@@ -186,6 +186,114 @@ public class TriggerTests
         Assert.Equal(now, Replayed(journal, gone));
     }
 
+    [Fact]
+    public void StepsThatChangeAFewCollidersReportWhatATestOfEveryPairFinds()
+    {
+        using var host = new HeadlessHost();
+        var physics = host.World.GetSystem<Physics2DWorld>();
+        const int APART = 5;
+        physics.IgnoreLayerCollision(0, APART);
+        var random = new Random(29);
+        var journal = new List<string>();
+        var carrier = new GameObject("carrier");
+        var colliders = new List<Collider2D>();
+        for (int i = 0; i < 300; i++)
+        {
+            var at = new Vector2(random.NextSingle() * 16f - 8f, random.NextSingle() * 6f);
+            bool trigger = random.Next(3) == 0;
+            float size = 0.2f + random.NextSingle() * 0.8f;
+            Collider2D c = (i % 3) switch
+            {
+                0 => PhysicsScene.Box($"b{i}", at, new Vector2(size, size * 0.5f), degrees: random.NextSingle() * 90f, trigger: trigger),
+                1 => PhysicsScene.Circle($"c{i}", at, size * 0.5f, trigger: trigger),
+                _ => PhysicsScene.Capsule($"p{i}", at, new Vector2(size * 0.4f, size), degrees: random.NextSingle() * 90f, trigger: trigger),
+            };
+            // Some ride on a parent: they move without a change to their own transform.
+            if (i % 15 == 0)
+                c.Transform.SetParent(carrier.Transform, worldPositionStays: true);
+            c.GameObject.AddComponent<ContactJournal>().Journal = journal;
+            colliders.Add(c);
+        }
+        host.Step();
+        var touching = TouchingPairs(colliders, physics);
+        Assert.Equal(touching.Count * 2, journal.Count);
+
+        for (int step = 0; step < 80; step++)
+        {
+            journal.Clear();
+            // A few changes a step, of each kind that can make or break a pair; now and then all move at once.
+            int changes = step % 20 == 19 ? colliders.Count : 4;
+            for (int k = 0; k < changes; k++)
+            {
+                var c = changes == colliders.Count ? colliders[k] : colliders[random.Next(colliders.Count)];
+                var t = c.Transform;
+                switch (changes == colliders.Count ? 0 : random.Next(7))
+                {
+                    case 0:
+                    case 1:
+                        t.Position += new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, 0f);
+                        break;
+                    case 2:
+                        t.EulerAngles += new Vector3(0f, 0f, random.NextSingle() * 60f);
+                        break;
+                    case 3:
+                        if (c is CircleCollider2D circle)
+                            circle.Radius *= 0.5f + random.NextSingle();
+                        else
+                            c.Offset = new Vector2(random.NextSingle() - 0.5f, 0f);
+                        break;
+                    case 4:
+                        c.IsTrigger = !c.IsTrigger;
+                        break;
+                    case 5:
+                        c.GameObject.Layer = c.GameObject.Layer == 0 ? APART : 0;
+                        break;
+                    default:
+                        carrier.Transform.Position += new Vector3(random.NextSingle() - 0.5f, 0f, 0f);
+                        break;
+                }
+            }
+            // Layers that met nothing now meet.
+            if (step == 50)
+                physics.IgnoreLayerCollision(0, APART, ignore: false);
+            host.Step();
+
+            var now = TouchingPairs(colliders, physics);
+            var expected = new List<string>();
+            foreach (var (a, b) in touching.Where(p => !now.Contains(p)).Order())
+                expected.AddRange(new[] { $"{colliders[a].Name}-{colliders[b].Name}", $"{colliders[b].Name}-{colliders[a].Name}" });
+            foreach (var (a, b) in now.Where(p => !touching.Contains(p)).Order())
+                expected.AddRange(new[] { $"{colliders[a].Name}+{colliders[b].Name}", $"{colliders[b].Name}+{colliders[a].Name}" });
+            if (!expected.SequenceEqual(journal))
+                foreach (var nm in new[] { ("b72", "b246"), ("b120", "b204") })
+                {
+                    var x = colliders.First(c => c.Name == nm.Item1); var y = colliders.First(c => c.Name == nm.Item2);
+                }
+            Assert.True(expected.SequenceEqual(journal), $"step {step}: expected {string.Join(" ", expected)}, reported {string.Join(" ", journal)}");
+            touching = now;
+        }
+    }
+
+    /// <summary>
+    /// The index pairs (in creation order) of colliders that overlap, one a trigger, on layers that
+    /// meet. The trigger's shape goes first, as in the engine: shapes that only just touch can come
+    /// out a rounding error apart in the other order.
+    /// </summary>
+    private static HashSet<(int, int)> TouchingPairs(List<Collider2D> colliders, Physics2DWorld physics)
+    {
+        var pairs = new HashSet<(int, int)>();
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            for (int j = i + 1; j < colliders.Count; j++)
+            {
+                var (a, b) = colliders[i].IsTrigger ? (colliders[i], colliders[j]) : (colliders[j], colliders[i]);
+                if (a.IsTrigger && !physics.GetIgnoreLayerCollision(a.Layer, b.Layer) && ColliderShape2D.Overlaps(a.WorldShape, b.WorldShape))
+                    pairs.Add((i, j));
+            }
+        }
+        return pairs;
+    }
+
     /// <summary>The pairs still touching after the journal's enters and exits, leaving out a destroyed collider's.</summary>
     private static SortedSet<string> Replayed(List<string> journal, string? gone)
     {

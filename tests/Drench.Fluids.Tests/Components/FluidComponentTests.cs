@@ -101,6 +101,45 @@ public class FluidComponentTests
         Assert.True(off < 0f);
     }
 
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("parent moved")]
+    [InlineData("resized")]
+    [InlineData("thicker")]
+    [InlineData("other layer")]
+    [InlineData("source off")]
+    [InlineData("made a trigger")]
+    public void AColliderChangedAfterStillStepsReachesTheFluidAtTheNextStep(string change)
+    {
+        using var host = FluidScene.Host();
+        var parent = new GameObject("parent");
+        var box = FluidScene.Box("box", new Vector2(1f, 2f), new Vector2(2f, 1f));
+        box.Transform.SetParent(parent.Transform, worldPositionStays: true);
+        host.Step(3);
+        var sim = FluidScene.Sim;
+        Assert.Equal(new Vector2(1f, 2f), sim.GetCollider(box.Handle).Center);
+        Assert.True(sim.GetCollider(box.Handle).Enabled);
+
+        Func<ColliderDef, bool> sent = change switch
+        {
+            "moved" => Change(() => box.Transform.Position = new Vector3(3f, -1f, 0f), d => d.Center == new Vector2(3f, -1f)),
+            "parent moved" => Change(() => parent.Transform.Position = new Vector3(0.5f, 0f, 0f), d => d.Center == new Vector2(1.5f, 2f)),
+            "resized" => Change(() => ((BoxCollider2D)box.Source!).Size = new Vector2(4f, 1f), d => d.HalfExtents == new Vector2(2f, 0.5f)),
+            "thicker" => Change(() => box.Thickness = 0.3f, d => d.Thickness == 0.3f),
+            "other layer" => Change(() => box.GameObject.Layer = 3, d => d.Layer == 3),
+            "source off" => Change(() => box.Source!.Enabled = false, d => !d.Enabled),
+            _ => Change(() => box.Source!.IsTrigger = true, d => !d.Enabled),
+        };
+        host.Step();
+        Assert.True(sent(sim.GetCollider(box.Handle)), change);
+    }
+
+    private static Func<ColliderDef, bool> Change(Action change, Func<ColliderDef, bool> sent)
+    {
+        change();
+        return sent;
+    }
+
     [Fact]
     public void RopeFollowsItsHeadAndTheCursorChangesItsRestLength()
     {

@@ -1,6 +1,7 @@
 using Drench.Engine;
 using Drench.Fluids;
 using Drench.Game.Content.Levels;
+using Drench.Game.Content.Loading;
 using TQAudio.Interface;
 using TQCore;
 using TQCore.Interface;
@@ -122,26 +123,31 @@ public sealed class GameRunTests
         Assert.Equal(saves + 1, rig.Prefs.SaveCount);
     }
 
+    // The shipped play order: levels past its end repeat its last few, whatever its length.
+    private static readonly string[] s_order = LevelOrder.Read(LevelLibrary.DefaultDirectory, new List<string>())!;
+
     [Theory]
-    [InlineData(5, "B02")]
-    [InlineData(6, "B03")]
-    [InlineData(7, "B04")]
-    [InlineData(8, "B02")]
-    [InlineData(12, "B03")]
-    public void Levels_past_the_fifth_repeat_the_last_three(int level, string scene)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void Levels_past_the_last_repeat_the_last_three(int past)
     {
+        int level = s_order.Length + past;
         using var rig = GameRig.AtLevel(level);
 
-        Assert.Equal(scene, rig.LoadedLevel);
+        Assert.Equal(s_order[s_order.Length - GameScene.LOOPED_LEVEL_BUFFER + past % GameScene.LOOPED_LEVEL_BUFFER], rig.LoadedLevel);
         Assert.Equal(level, GameProgressManager.CurrentLevel);
         Assert.Single(rig.Live<Chunk>());
         Assert.True(rig.Game.GameInputEnabled);
     }
 
     [Fact]
-    public void Winning_the_fifth_level_says_every_level_is_done_then_goes_on_to_the_first_repeated_one()
+    public void Winning_the_last_level_says_every_level_is_done_then_goes_on_to_the_first_repeated_one()
     {
-        using var rig = GameRig.AtLevel(4);
+        int last = s_order.Length - 1;
+        using var rig = GameRig.AtLevel(last);
 
         rig.Play(rig.Level.Solution);
         rig.PressLevelCompleteButton();
@@ -150,10 +156,11 @@ public sealed class GameRunTests
         rig.Host.Step(GameRig.FRAMES_TO_LOAD);
         Assert.IsType<GameScreen>(rig.CurrentScreen);
 
-        Assert.Equal(5, rig.StoredLevel);
-        Assert.Equal("B02", rig.LoadedLevel);
+        string repeated = s_order[s_order.Length - GameScene.LOOPED_LEVEL_BUFFER];
+        Assert.Equal(last + 1, rig.StoredLevel);
+        Assert.Equal(repeated, rig.LoadedLevel);
         // The old level's water went with its scene.
-        Assert.DoesNotContain(rig.Host.World.Scenes.LoadedScenes, s => s.Name == "B04");
-        Assert.All(rig.Live<FluidEmitter>(), e => Assert.Equal("B02", e.Transform.Root.Name));
+        Assert.DoesNotContain(rig.Host.World.Scenes.LoadedScenes, s => s.Name == s_order[last]);
+        Assert.All(rig.Live<FluidEmitter>(), e => Assert.Equal(repeated, e.Transform.Root.Name));
     }
 }

@@ -1,4 +1,6 @@
 using Drench.Engine;
+using Drench.Game.Content.Levels;
+using Drench.Game.Content.Loading;
 using TQGameplay;
 using TQUserInterface;
 using Xunit;
@@ -11,6 +13,20 @@ namespace Drench.Game.Tests.Content;
 /// </summary>
 public sealed class LevelChoiceTests
 {
+    // The shipped play order: the tests hold for any length of it.
+    private static readonly string[] s_order = LevelOrder.Read(LevelLibrary.DefaultDirectory, new List<string>())!;
+
+    private static int Count => s_order.Length;
+
+    private static string Title(GameRig rig, int level) => rig.Levels.Get(s_order[level])!.Title;
+
+    private static LevelList List(GameRig rig) => Assert.IsType<LevelSelectScreen>(rig.CurrentScreen).m_list!;
+
+    /// <summary>The levels of the rows in view, top to bottom, with their captions and marks.</summary>
+    private static List<(int Entry, string Caption, string Mark)> InView(LevelList list) =>
+        Enumerable.Range(0, Count + 1).Where(e => list.SlotOf(e) >= 0)
+            .Select(e => (e, list.m_slots[list.SlotOf(e)].m_caption!.Content, list.m_slots[list.SlotOf(e)].Mark)).ToList();
+
     [Fact]
     public void The_list_from_the_start_screen_marks_won_levels_and_starts_only_won_ones_or_the_next()
     {
@@ -18,24 +34,23 @@ public sealed class LevelChoiceTests
 
         rig.Click(rig.CurrentScreen!.GameObject, "LevelsButton", 0.2f);
 
-        var list = Assert.IsType<LevelSelectScreen>(rig.CurrentScreen);
-        var shown = list.m_rows.Where(r => r.GameObject.ActiveInHierarchy).Select(r => (r.m_caption!.Content, r.Mark)).ToArray();
-        Assert.Equal(new[]
-        {
-            ("1. First drench", "Won"), ("2. Share it out", "Won"), ("3. Bridge the gap", "Play"),
-            ("4. Mind your head", "Locked"), ("5. Double the push", "Locked"),
-        }, shown);
+        var list = List(rig);
+        var shown = InView(list);
+        Assert.Equal(Enumerable.Range(0, shown.Count), shown.Select(r => r.Entry));
+        Assert.InRange(shown.Count, Math.Min(Count, 5), Count);
+        Assert.Equal(shown.Select(r => ($"{r.Entry + 1}. {Title(rig, r.Entry)}", r.Entry < 2 ? "Won" : r.Entry == 2 ? "Play" : "Locked")),
+            shown.Select(r => (r.Caption, r.Mark)));
 
         // A locked row does nothing; back returns to the start screen.
-        PressRow(rig, 3);
-        Assert.Same(list, rig.CurrentScreen);
-        rig.Click(list.GameObject, "BackButton", 0.2f);
+        PressEntry(rig, 3);
+        Assert.IsType<LevelSelectScreen>(rig.CurrentScreen);
+        rig.Click(rig.CurrentScreen!.GameObject, "BackButton", 0.2f);
         Assert.IsType<StartScreen>(rig.CurrentScreen);
 
         rig.Click(rig.CurrentScreen!.GameObject, "LevelsButton", 0.2f);
-        PressRow(rig, 2);
+        PressEntry(rig, 2);
         Assert.IsType<GameScreen>(rig.CurrentScreen);
-        Assert.Equal("B02", rig.LoadedLevel);
+        Assert.Equal(s_order[2], rig.LoadedLevel);
         Assert.True(rig.Game.GameInputEnabled);
         Assert.False(rig.Game.IsReplay);
         rig.Play(rig.Level.Solution);
@@ -49,15 +64,15 @@ public sealed class LevelChoiceTests
         using var rig = Returning(4);
         rig.PressPlay();
         OpenListFromSettings(rig);
-        PressRow(rig, 2);
-        Assert.Equal("B02", rig.LoadedLevel);
+        PressEntry(rig, 2);
+        Assert.Equal(s_order[2], rig.LoadedLevel);
         Assert.True(rig.Game.IsReplay);
 
         rig.Play(rig.Level.Mistake);
         Assert.Equal("Failed", rig.ShownForm());
         rig.PressLevelCompleteButton();
         rig.Host.Step(GameRig.FRAMES_TO_LOAD);
-        Assert.Equal("B02", rig.LoadedLevel);
+        Assert.Equal(s_order[2], rig.LoadedLevel);
 
         rig.Play(rig.Level.Solution);
         Assert.Equal("Won", rig.ShownForm());
@@ -65,42 +80,42 @@ public sealed class LevelChoiceTests
         Assert.Equal(4, GameProgressManager.CurrentLevel);
         rig.PressLevelCompleteButton();
         rig.Host.Step(GameRig.FRAMES_TO_LOAD);
-        Assert.Equal("B04", rig.LoadedLevel);
+        Assert.Equal(s_order[4], rig.LoadedLevel);
         Assert.False(rig.Game.IsReplay);
     }
 
     [Fact]
     public void With_every_level_won_all_are_marked_and_a_last_row_goes_on_with_the_loop()
     {
-        using var rig = Returning(6);
+        using var rig = Returning(Count + 1);
         rig.Click(rig.CurrentScreen!.GameObject, "LevelsButton", 0.2f);
 
-        var list = (LevelSelectScreen)rig.CurrentScreen!;
-        var shown = list.m_rows.Where(r => r.GameObject.ActiveInHierarchy).Select(r => r.Mark).ToArray();
-        Assert.Equal(new[] { "Won", "Won", "Won", "Won", "Won", "Play" }, shown);
-        Assert.Equal("Level 7: more", list.m_rows[5].m_caption!.Content);
+        // The list opens at its end, on the row that goes on.
+        var shown = InView(List(rig));
+        Assert.Equal((Count, $"Level {Count + 2}: more", "Play"), shown[^1]);
+        Assert.All(shown.SkipLast(1), r => Assert.Equal("Won", r.Mark));
 
-        PressRow(rig, 5);
-        Assert.Equal("B03", rig.LoadedLevel);
-        Assert.Equal(6, rig.Game.PlayingLevel);
+        PressEntry(rig, Count);
+        Assert.Equal(s_order[Count - GameScene.LOOPED_LEVEL_BUFFER + 1], rig.LoadedLevel);
+        Assert.Equal(Count + 1, rig.Game.PlayingLevel);
         Assert.False(rig.Game.IsReplay);
     }
 
     [Fact]
     public void The_every_level_done_screen_opens_the_list_which_replays_a_level()
     {
-        using var rig = GameRig.AtLevel(4);
+        using var rig = GameRig.AtLevel(Count - 1);
         rig.Play(rig.Level.Solution);
         rig.PressLevelCompleteButton();
         Assert.IsType<AllLevelsDoneScreen>(rig.CurrentScreen);
 
         rig.Click(rig.CurrentScreen!.GameObject, "Card/LevelsButton", 0.2f);
-        Assert.IsType<LevelSelectScreen>(rig.CurrentScreen);
-        PressRow(rig, 0);
+        int first = InView(List(rig))[0].Entry;
+        PressEntry(rig, first);
 
-        Assert.Equal("B00", rig.LoadedLevel);
+        Assert.Equal(s_order[first], rig.LoadedLevel);
         Assert.True(rig.Game.IsReplay);
-        Assert.Equal(5, rig.StoredLevel);
+        Assert.Equal(Count, rig.StoredLevel);
     }
 
     /// <summary>A game whose saved progress is <paramref name="level"/>, on its start screen.</summary>
@@ -122,9 +137,12 @@ public sealed class LevelChoiceTests
         Assert.IsType<LevelSelectScreen>(rig.CurrentScreen);
     }
 
-    private static void PressRow(GameRig rig, int row)
+    /// <summary>Presses the row showing the level list's entry <paramref name="entry"/> (it must be in view).</summary>
+    private static void PressEntry(GameRig rig, int entry)
     {
-        rig.Click(rig.CurrentScreen!.GameObject, $"Rows/Row{row}", 0.1f);
+        int slot = List(rig).SlotOf(entry);
+        Assert.True(slot >= 0, $"entry {entry} is not in view");
+        rig.Click(rig.CurrentScreen!.GameObject, $"Rows/Row{slot}", 0.1f);
         rig.Host.Step(GameRig.FRAMES_TO_LOAD);
     }
 }

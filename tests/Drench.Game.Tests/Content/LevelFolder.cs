@@ -30,8 +30,30 @@ internal sealed class LevelFolder : IDisposable
 
     public void Delete(string scene) => System.IO.File.Delete(File(scene));
 
+    /// <summary>
+    /// Makes the folder's play order <paramref name="levels"/> long: B00–B04, then copies of them
+    /// named L05, L06…, listed in an order file. The registered play order is restored on dispose.
+    /// </summary>
+    public void Lengthen(int levels)
+    {
+        m_shippedOrder ??= Chunks.SimpleLevels;
+        var names = new List<string>();
+        for (int i = 0; i < levels; i++)
+        {
+            string name = i < 5 ? $"B0{i}" : $"L{i:00}";
+            if (i >= 5)
+                System.IO.File.Copy(File($"B0{i % 5}"), File(name), overwrite: true);
+            names.Add(name);
+        }
+        System.IO.File.WriteAllLines(System.IO.Path.Combine(Path, LevelOrder.FILE_NAME), names);
+    }
+
+    private string[]? m_shippedOrder;
+
     public void Dispose()
     {
+        if (m_shippedOrder is not null)
+            Chunks.SimpleLevels = m_shippedOrder;
         try
         {
             Directory.Delete(Path, recursive: true);

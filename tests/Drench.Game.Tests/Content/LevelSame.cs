@@ -14,6 +14,7 @@ internal static class LevelSame
         Xunit.Assert.Equal(expected.Exits, actual.Exits);
         Xunit.Assert.Equal(expected.Valves, actual.Valves);
         Xunit.Assert.Equal(expected.Containers, actual.Containers);
+        Xunit.Assert.Equal(expected.Crates, actual.Crates);
         Xunit.Assert.Equal(expected.Hoses, actual.Hoses);
         Xunit.Assert.Equal(expected.Characters, actual.Characters);
         Xunit.Assert.Equal(expected.Decor, actual.Decor);

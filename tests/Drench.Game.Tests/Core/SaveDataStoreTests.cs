@@ -19,7 +19,7 @@ public class SaveDataStoreTests
             ("BUCKET_USE_STATS", new[] { "stats_session_count", "stats_boot_count", "stats_install_time", "stats_session_count_this_version", "stats_boot_count_this_version", "stats_session_finished_time_stamp", "accumulative_session_time", "total_number_of_plays", "interstitials_watched", "current_install_version", "original_install_version" }),
             ("Audio", new[] { "MUSIC_ENABLED", "SFX_ENABLED" }),
             ("BUCKET_HAPTIC_MANAGER", new[] { "haptic_enabled" }),
-            ("BUCKET_GAMEPLAYSUBMODULE", new[] { "simple_bank_money", "progress_manager_level", "progress_manager_stage", "upgrade_manager_upgrade", "while_away_time_stamp", "upgrade_purchased", "upgrade_unafford_cost", "unlocked_items", "skipped_items", "current_cosmetic", "prize_box_keys", "prize_box_current_index", "progress_reward_current_progress", "seen_cosmetics", "double_button_ignore_count", "visits_to_prize_box_screen", "cosmetic_unlock_index", "visits_to_prize_box_screen_no_cosmetic", "upgrade_afford_cost" }),
+            ("BUCKET_GAMEPLAYSUBMODULE", new[] { "simple_bank_money", "progress_manager_level", "progress_manager_stage", "progress_manager_order", "upgrade_manager_upgrade", "while_away_time_stamp", "upgrade_purchased", "upgrade_unafford_cost", "unlocked_items", "skipped_items", "current_cosmetic", "prize_box_keys", "prize_box_current_index", "progress_reward_current_progress", "seen_cosmetics", "double_button_ignore_count", "visits_to_prize_box_screen", "cosmetic_unlock_index", "visits_to_prize_box_screen_no_cosmetic", "upgrade_afford_cost" }),
             ("BUCKET_GAMEPLAY", new[] { "sample_ley" }),
         };
         var registered = new Dictionary<string, BucketBase>();

@@ -6,7 +6,7 @@ namespace TQAudio.Synthesis;
 /// <summary>
 /// The sounds of play, synthesised like the rest: the rush of running water (a seamless loop whose
 /// loudness the game sets from the flow), a splash for water hitting someone, the cry of a soaked
-/// enemy, and the stings of a won and a lost level.
+/// enemy, a valve turning, a crate landing and scraping, and the stings of a won and a lost level.
 /// </summary>
 public static class GameCues
 {
@@ -66,6 +66,30 @@ public static class GameCues
         ]);
         NoiseSynthesiser.MixInto(samples, tones);
         return NoiseSynthesiser.Clip(opening ? "ValveOpen" : "ValveClose", NoiseSynthesiser.Normalised(samples));
+    }
+
+    /// <summary>A crate landing: a dull wooden knock (a low tone dropping in pitch) over a short dark noise burst.</summary>
+    public static AudioClip CrateThud()
+    {
+        const float length = 0.3f;
+        var samples = NoiseSynthesiser.Filtered(length, 51, t => 600f * MathF.Exp(-t * 25f) + 120f,
+            t => MathF.Min(1f, t / 0.002f) * MathF.Exp(-t * 22f));
+        var knock = ToneSynthesiser.Mix(length,
+        [
+            new Tone(0f, 0.16f, 130f, 70f, 0.8f, Sine, new Envelope(0.001f, 0.1f, 0f, 0.04f)),
+            new Tone(0f, 0.05f, 420f, 300f, 0.25f, Triangle, new Envelope(0.001f, 0.03f, 0f, 0.01f)),
+        ]);
+        NoiseSynthesiser.MixInto(samples, knock);
+        return NoiseSynthesiser.Clip("CrateThud", NoiseSynthesiser.Normalised(samples));
+    }
+
+    /// <summary>Wood dragged over ground: a rough mid-band rasp that judders about 30 times a second, a fifth of a second long.</summary>
+    public static AudioClip CrateScrape()
+    {
+        const float length = 0.2f;
+        var samples = NoiseSynthesiser.Filtered(length, 61, t => 1400f + 500f * MathF.Sin(2f * MathF.PI * 7f * t),
+            t => MathF.Min(1f, t / 0.02f) * MathF.Min(1f, (length - t) / 0.04f) * (0.6f + 0.4f * MathF.Abs(MathF.Sin(2f * MathF.PI * 15f * t))));
+        return NoiseSynthesiser.Clip("CrateScrape", NoiseSynthesiser.Normalised(samples, 0.5f));
     }
 
     /// <summary>The win: a quick run up the major chord to a ringing top, with a bright chord under it.</summary>

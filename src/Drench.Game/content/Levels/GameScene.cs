@@ -39,8 +39,9 @@ internal static class GameScene
     public const float CAMERA_DEPTH = -10f;
 
     /// <summary>
-    /// Levels past the fifth repeat the last three (B02, B03, B04, B02, …): they use every mechanic,
-    /// while the first two only teach dragging and splitting and would be dull to replay.
+    /// Levels past the last of the play order repeat its last three (with B00–B04: B02, B03, B04,
+    /// B02, …): the last levels use every mechanic, while the first ones only teach and would be
+    /// dull to replay.
     /// </summary>
     public const int LOOPED_LEVEL_BUFFER = 3;
 
@@ -70,6 +71,7 @@ internal static class GameScene
         var buttonSounds = new GameObject("AudioAutoButton");
         buttonSounds.AddComponent<AudioAutoButton>();
         var progress = Manager<GameProgressManager>();
+        progress.m_levelOrder = order;
         var screens = Manager<ScreenManager>();
         var pipes = Manager<PipeManager>();
         var scenario = Manager<ScenarioManager>();
@@ -77,6 +79,9 @@ internal static class GameScene
         scenario.m_loopedLevelbuffer = LOOPED_LEVEL_BUFFER;
         scenario.m_simpleLevels = order;
         var game = Manager<GameManager>();
+        var tint = camera.GetComponent<BackdropTint>()!;
+        tint.m_game = game;
+        tint.m_scenario = scenario;
         game.m_canvas = canvas.GetComponent<Canvas>();
         game.m_fluidRenderer = game.GameObject.AddComponent<CustomFluidRenderer>();
         game.m_fluidRenderer.m_fluidColour = LevelPalette.Water;
@@ -102,6 +107,7 @@ internal static class GameScene
         camera.OrthographicSize = CAMERA_SIZE;
         camera.BackgroundColor = LevelPalette.Sky;
         go.AddComponent<CameraAutoFit>();
+        go.AddComponent<BackdropTint>();
         return go;
     }
 

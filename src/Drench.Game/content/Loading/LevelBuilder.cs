@@ -60,6 +60,8 @@ internal static partial class LevelBuilder
             BuildValve(root.Transform, cut, before, after);
         foreach (var character in level.Characters)
             BuildCharacter(root.Transform, character);
+        foreach (var crate in level.Crates)
+            BuildCrate(root.Transform, crate);
         foreach (var decor in level.Decor)
             BuildDecor(root.Transform, decor);
         return root;

@@ -53,6 +53,9 @@ public sealed class LevelDefinition
 
     public List<ContainerDef> Containers { get; } = new();
 
+    /// <summary>Crates the water can push, in file order.</summary>
+    public List<CrateDef> Crates { get; } = new();
+
     /// <summary>Hoses, with pipe hoses' bases set to their openings and every rest length filled in.</summary>
     public List<HoseDef> Hoses { get; } = new();
 

@@ -21,6 +21,9 @@ internal static class LevelPalette
     public static readonly Color ValveBody = Color.FromBytes(190, 150, 70);
     public static readonly Color ValveOpen = Color.FromBytes(60, 190, 90);
     public static readonly Color ValveClosed = Color.FromBytes(220, 50, 40);
+    public static readonly Color CrateWood = Color.FromBytes(196, 140, 74);
+    public static readonly Color CratePlank = Color.FromBytes(160, 104, 48);
+    public static readonly Color CrateEdge = Color.FromBytes(92, 56, 24);
     public static readonly Color Water = new(0.25f, 0.6f, 1f, 0.9f);
 
     /// <summary>The marks of water running inside pipes and hoses: the water's blue, a little paler so it shows on the dark pipes.</summary>

@@ -79,6 +79,7 @@ public sealed partial class LevelParser
             ErrorAt(players[1].Name, $"player '{players[1].Name}': a level has one player's character ('{players[0].Name}' is the first)");
         if (m_options.CheckLayout)
         {
+            CheckCrates();
             CheckDecor();
             CheckView();
         }
@@ -160,6 +161,8 @@ public sealed partial class LevelParser
                 solids.Add(($"pipe '{p.Name}'", Vector2.Min(p.Path[i - 1], p.Path[i]) - new Vector2(p.Width * 0.5f), Vector2.Max(p.Path[i - 1], p.Path[i]) + new Vector2(p.Width * 0.5f)));
         foreach (var c in m_level.Characters)
             solids.Add(($"{c.Kind.ToString().ToLowerInvariant()} '{c.Name}'", c.Feet - new Vector2(CHARACTER_EXTENT.X, 0f), c.Feet + CHARACTER_EXTENT));
+        foreach (var c in m_level.Crates)
+            solids.Add(($"crate '{c.Name}'", c.Center - c.Size * 0.5f, c.Center + c.Size * 0.5f));
 
         foreach (var d in m_level.Decor)
         {

@@ -51,6 +51,9 @@ public sealed partial class LevelParser
             case "container":
                 ReadContainer(tokens);
                 return true;
+            case "crate":
+                ReadCrate(tokens);
+                return true;
             case "hose":
                 ReadHose(tokens);
                 return true;

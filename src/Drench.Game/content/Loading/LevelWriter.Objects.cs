@@ -21,6 +21,8 @@ internal static partial class LevelWriter
             lines.Add(Line(v));
         foreach (var c in level.Containers)
             lines.Add(Line(c));
+        foreach (var c in level.Crates)
+            lines.Add(Line(c));
         foreach (var h in level.Hoses)
             lines.Add(Line(h));
         foreach (var c in level.Characters)
@@ -54,6 +56,9 @@ internal static partial class LevelWriter
 
     private static ObjectLine Line(ContainerDef c) =>
         new("container", c.Name, c, $"container {c.Name} at {P(c.Center)} size {P(c.Size)} pressure {N(c.Pressure)}");
+
+    private static ObjectLine Line(CrateDef c) =>
+        new("crate", c.Name, c, $"crate {c.Name} at {P(c.Center)} size {P(c.Size)}{(float.IsNaN(c.Mass) ? "" : " mass " + N(c.Mass))}");
 
     private static ObjectLine Line(HoseDef h)
     {

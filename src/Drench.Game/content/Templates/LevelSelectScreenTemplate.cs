@@ -4,16 +4,26 @@ using Drench.Engine;
 namespace Drench.Game.Content.Templates;
 
 /// <summary>
-/// The level list: its title, a column of level rows (each a button with the level's caption on
-/// the left and its mark on the right) and a back button. Its backdrop takes the presses, so none
-/// reaches the level behind it.
+/// The level list: its title, a scrolling column of level rows (each a button with the level's
+/// caption on the left and its mark on the right; see <see cref="LevelList"/>) and a back button.
+/// Its backdrop takes the presses, so none reaches the level behind it.
 /// </summary>
 internal static class LevelSelectScreenTemplate
 {
-    /// <summary>Rows the list has room for: the shipped levels and the row that goes on with the loop.</summary>
-    public const int ROW_SLOTS = 7;
-
     public static readonly Vector2 ROW_SIZE = new(900f, 130f);
+
+    /// <summary>From one row's top to the next one's.</summary>
+    public const float ROW_PITCH = 152f;
+
+    /// <summary>The list's edges: below the title, above the back button (canvas units from the screen's top and bottom).</summary>
+    public const float LIST_TOP = 440f;
+    public const float LIST_BOTTOM = 380f;
+
+    /// <summary>The list's height on the 1920-unit reference canvas.</summary>
+    public const float LIST_HEIGHT = 1920f - LIST_TOP - LIST_BOTTOM;
+
+    /// <summary>Row slots: as many as fit in the list, and one more coming in at an edge.</summary>
+    public static readonly int ROW_SLOTS = (int)MathF.Ceiling(LIST_HEIGHT / ROW_PITCH) + 1;
 
     public static GameObject Build()
     {
@@ -24,13 +34,14 @@ internal static class LevelSelectScreenTemplate
         UIBuild.Label(title, "Levels", 150, UIPalette.Foam);
 
         var rows = UIBuild.Element("Rows", root);
-        rows.OffsetMax = new Vector2(0f, -440f);
-        rows.OffsetMin = new Vector2(0f, 380f);
-        var column = rows.GameObject.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = 22f;
-        column.ChildAlignment = TextAnchor.UpperCenter;
+        rows.OffsetMax = new Vector2(0f, -LIST_TOP);
+        rows.OffsetMin = new Vector2(0f, LIST_BOTTOM);
+        var list = rows.GameObject.AddComponent<LevelList>();
+        list.m_rowHeight = ROW_SIZE.Y;
+        list.m_pitch = list.m_wheelStep = ROW_PITCH;
         for (int i = 0; i < ROW_SLOTS; i++)
-            screen.m_rows.Add(Row(rows, screen, i));
+            list.m_slots.Add(Row(rows, screen, i));
+        screen.m_list = list;
 
         var back = UIBuild.Button("BackButton", root, UIBuild.BOTTOM, new Vector2(520f, 190f), new Vector2(0f, 220f), "Back", 84, UIPalette.Action);
         back.OnClick.AddPersistentListener(screen, static s => s.OnBackPressed(), nameof(LevelSelectScreen.OnBackPressed));
@@ -45,6 +56,7 @@ internal static class LevelSelectScreenTemplate
         var view = button.GameObject.AddComponent<LevelSelectRow>();
         view.m_button = button;
         view.m_face = button.GetComponent<Image>();
+        view.m_group = button.GameObject.AddComponent<CanvasGroup>();
         view.m_wonColor = UIPalette.Win;
         view.m_nextColor = UIPalette.Action;
         view.m_lockedColor = UIPalette.Muted;

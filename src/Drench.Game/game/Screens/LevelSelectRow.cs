@@ -15,6 +15,9 @@ public sealed class LevelSelectRow : Behaviour
     public Image? m_face;
     public Button? m_button;
 
+    /// <summary>Fades the whole row (the list fades rows at its edges).</summary>
+    public CanvasGroup? m_group;
+
     public Color m_wonColor;
     public Color m_nextColor;
     public Color m_lockedColor;

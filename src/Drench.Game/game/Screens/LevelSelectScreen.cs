@@ -5,8 +5,9 @@ using TQUserInterface;
 /// <summary>
 /// The level list: one row per level with its number and name, marked won (below the saved level),
 /// next (the saved level) or locked; a won or the next level starts when its row is pressed. When
-/// every level is won, a last row goes on with the saved level of the loop. Its back button (and
-/// the system's back control) returns to the screen it was opened from.
+/// every level is won, a last row goes on with the saved level of the loop. The rows scroll (see
+/// <see cref="LevelList"/>) and open with the saved level in view. Its back button (and the
+/// system's back control) returns to the screen it was opened from.
 /// </summary>
 public sealed class LevelSelectScreen : Screen
 {
@@ -14,11 +15,8 @@ public sealed class LevelSelectScreen : Screen
     public const string MARK_NEXT = "Play";
     public const string MARK_LOCKED = "Locked";
 
-    /// <summary>The rows, top to bottom; rows past the levels (and the loop row) are hidden.</summary>
-    public List<LevelSelectRow> m_rows = new();
-
-    /// <summary>The level each shown row starts (-1: none).</summary>
-    [NonSerialized] private readonly List<int> m_rowLevels = new();
+    /// <summary>The scrolling rows: one entry per level, and the loop row once every level is won.</summary>
+    public LevelList? m_list;
 
     protected override void OnEnable() => TQCore.CoreEvents.SystemBackPressed += BackKey;
 
@@ -26,12 +24,14 @@ public sealed class LevelSelectScreen : Screen
 
     protected override void Start() => Fill();
 
-    /// <summary>Bound to each row's button: starts the row's level when it may be chosen.</summary>
-    public void OnRowPressed(int row)
+    /// <summary>Bound to each row slot's button: starts the level the slot shows when it may be chosen, unless the press was a drag of the list.</summary>
+    public void OnRowPressed(int slot)
     {
-        if (row < 0 || row >= m_rowLevels.Count || m_rowLevels[row] < 0)
+        if (m_list == null || m_list.IsDragging)
             return;
-        GameManager.Instance?.ChooseLevel(m_rowLevels[row]);
+        int level = m_list.LevelOfSlot(slot);
+        if (level >= 0)
+            GameManager.Instance?.ChooseLevel(level);
     }
 
     /// <summary>Bound to the back button: pops the list and shows the screen it was opened from again (a pop leaves that one switched off).</summary>
@@ -57,28 +57,16 @@ public sealed class LevelSelectScreen : Screen
         var game = GameManager.Instance;
         var titles = game != null ? game.m_levelTitles : new List<string>();
         int saved = GameProgressManager.CurrentLevel;
-        if (titles.Count + 1 > m_rows.Count)
-            Log.Error($"LevelSelectScreen: {titles.Count} levels and the loop row need more than its {m_rows.Count} rows; the last levels are not listed", GameObject);
-        m_rowLevels.Clear();
-        for (int i = 0; i < m_rows.Count; i++)
+        var entries = new List<LevelList.Entry>(titles.Count + 1);
+        for (int i = 0; i < titles.Count; i++)
         {
-            var row = m_rows[i];
-            if (i < titles.Count)
-            {
-                string mark = i < saved ? MARK_WON : i == saved ? MARK_NEXT : MARK_LOCKED;
-                row.Show($"{i + 1}. {titles[i]}", mark, mark == MARK_WON ? LevelSelectRow.Look.Won : mark == MARK_NEXT ? LevelSelectRow.Look.Next : LevelSelectRow.Look.Locked);
-                m_rowLevels.Add(mark == MARK_LOCKED ? -1 : i);
-            }
-            else if (i == titles.Count && saved >= titles.Count && titles.Count > 0)
-            {
-                row.Show($"Level {saved + 1}: more", MARK_NEXT, LevelSelectRow.Look.Next);
-                m_rowLevels.Add(saved);
-            }
-            else
-            {
-                row.GameObject.SetActive(false);
-                m_rowLevels.Add(-1);
-            }
+            string mark = i < saved ? MARK_WON : i == saved ? MARK_NEXT : MARK_LOCKED;
+            var look = mark == MARK_WON ? LevelSelectRow.Look.Won : mark == MARK_NEXT ? LevelSelectRow.Look.Next : LevelSelectRow.Look.Locked;
+            entries.Add(new LevelList.Entry($"{i + 1}. {titles[i]}", mark, look, mark == MARK_LOCKED ? -1 : i));
         }
+        if (saved >= titles.Count && titles.Count > 0)
+            entries.Add(new LevelList.Entry($"Level {saved + 1}: more", MARK_NEXT, LevelSelectRow.Look.Next, saved));
+        if (m_list != null)
+            m_list.Show(entries, Math.Min(saved, entries.Count - 1));
     }
 }

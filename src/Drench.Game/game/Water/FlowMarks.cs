@@ -36,12 +36,13 @@ public sealed class FlowMarks : Behaviour
     [NonSerialized] private FluidRope? m_rope;
     [NonSerialized] private PipeConector? m_hose;
     [NonSerialized] private float m_travel;
+    [NonSerialized] private bool m_anyShown;
 
     /// <summary>How fast the water runs through now (m/s); 0 while it is dry.</summary>
     public float FlowSpeed { get; private set; }
 
     /// <summary>The marks shown now.</summary>
-    public IEnumerable<ShapeRenderer> VisibleMarks => m_marks.Where(m => m.GameObject.ActiveSelf);
+    public IEnumerable<ShapeRenderer> VisibleMarks => m_marks.Where(m => m.Enabled);
 
     protected override void Start()
     {
@@ -59,7 +60,9 @@ public sealed class FlowMarks : Behaviour
             shape.Size = new Vector2(m_markSize);
             shape.Color = m_colour;
             shape.SortingOrder = m_sortingOrder;
-            go.SetActive(false);
+            // A mark is shown and hidden through its renderer: its object stays active, as a change
+            // of what is active would make every search for objects of a type walk the scene again.
+            shape.Enabled = false;
             m_marks.Add(shape);
         }
     }
@@ -77,16 +80,20 @@ public sealed class FlowMarks : Behaviour
         }
         if (length < SPACING)
         {
-            foreach (var mark in m_marks)
-                mark.GameObject.SetActive(false);
+            // Most runs stay dry frame after frame, their marks already hidden.
+            if (m_anyShown)
+                foreach (var mark in m_marks)
+                    mark.Enabled = false;
+            m_anyShown = false;
             return;
         }
+        m_anyShown = true;
         m_travel = (m_travel + speed * SPEED_SHARE * Time.DeltaTime) % SPACING;
         for (int i = 0; i < m_marks.Count; i++)
         {
             float s = m_travel + i * SPACING;
             bool shown = s <= length;
-            m_marks[i].GameObject.SetActive(shown);
+            m_marks[i].Enabled = shown;
             if (shown)
             {
                 var p = PointAt(m_line, s);
@@ -105,7 +112,7 @@ public sealed class FlowMarks : Behaviour
         var at = Vector2.Zero;
         foreach (var emitter in m_emitters)
         {
-            if (emitter == null || !emitter!.IsActiveAndEnabled || emitter.Speed <= best)
+            if (emitter == null || emitter!.Speed <= best || !emitter.IsActiveAndEnabled)
                 continue;
             best = emitter.Speed;
             var p = emitter.Transform.Position;

@@ -16,6 +16,7 @@ public sealed class GameProgressManager : MonoSingleton<GameProgressManager>
 
     private const string LEVEL_KEY = BucketGameplaySubmodule.PROGRESS_MANAGER_LEVEL;
     private const string STAGE_KEY = BucketGameplaySubmodule.PROGRESS_MANAGER_STAGE;
+    private const string ORDER_KEY = BucketGameplaySubmodule.PROGRESS_MANAGER_ORDER;
 
     /// <summary>
     /// The highest level index: one below the int32 maximum, so the level's number (index + 1) still
@@ -24,6 +25,13 @@ public sealed class GameProgressManager : MonoSingleton<GameProgressManager>
     public const int MAX_LEVEL = int.MaxValue - 1;
 
     private static readonly EventList<BasicDelegate> s_levelCompleted = new();
+
+    /// <summary>
+    /// The play order the level index counts in (level names), set before the manager starts; the
+    /// stored index is mapped into it (see <see cref="SavedLevelOrder"/>) and it is stored with the
+    /// index. Null: the index is kept as stored, with no order.
+    /// </summary>
+    [NonSerialized] public IReadOnlyList<string>? m_levelOrder;
 
     [NonSerialized] private int m_currentLevel;
     [NonSerialized] private int m_currentStage;
@@ -61,12 +69,42 @@ public sealed class GameProgressManager : MonoSingleton<GameProgressManager>
     /// <summary>
     /// Singleton hook: loads the stored level and stage (0 when absent); raises nothing. A stored
     /// value out of range (a negative one, a level past <see cref="MAX_LEVEL"/>) is logged and the
-    /// nearest valid value used; the store keeps what it holds until the next change.
+    /// nearest valid value used; the store keeps what it holds until the next change. With a
+    /// <see cref="m_levelOrder"/>, a level saved in another order is moved to the first level of
+    /// this one it has not won, and this order is stored with it.
     /// </summary>
     protected override void Init()
     {
         m_currentLevel = Stored(LEVEL_KEY, "level", MAX_LEVEL);
         m_currentStage = Stored(STAGE_KEY, "stage", int.MaxValue);
+        if (m_levelOrder is { Count: > 0 } order)
+            TakeOrder(order);
+    }
+
+    private void TakeOrder(IReadOnlyList<string> order)
+    {
+        string text = Vostle.GetString(ORDER_KEY, "");
+        IReadOnlyList<string> saved = SavedLevelOrder.FIRST_ORDER;
+        if (text.Length > 0)
+        {
+            if (SavedLevelOrder.Read(text, out string? problem) is { } read)
+                saved = read;
+            else
+                Log.Error($"GameProgressManager: the stored level order is not readable ({problem}); the level counts in the first order ({SavedLevelOrder.Write(saved)})", GameObject);
+        }
+        int mapped = SavedLevelOrder.Map(m_currentLevel, saved, order);
+        if (mapped != m_currentLevel)
+        {
+            Log.Info($"GameProgressManager: the play order has changed; level {m_currentLevel + 1} of the saved order is level {mapped + 1} now (the first not won)");
+            m_currentLevel = mapped;
+            // A level moved keeps its progress within the level no more than the level itself.
+            m_currentStage = 0;
+            Vostle.SetInt(LEVEL_KEY, m_currentLevel);
+            Vostle.SetInt(STAGE_KEY, m_currentStage);
+        }
+        string written = SavedLevelOrder.Write(order);
+        if (written != text)
+            Vostle.SetString(ORDER_KEY, written);
     }
 
     private int Stored(string key, string what, int max)

@@ -192,5 +192,48 @@ public sealed class GameProgressManagerTests : IDisposable
         Assert.Equal((GameProgressManager.MAX_LEVEL, 0), (GameProgressManager.CurrentLevel, GameProgressManager.CurrentStage));
     }
 
+    private const string ORDER = BucketGameplaySubmodule.PROGRESS_MANAGER_ORDER;
+
+    private static readonly string[] s_reordered = { "B00", "P01", "B01", "B02", "P02", "B03", "B04" };
+
+    /// <summary>A restart over the stored values, with the manager given a play order before it starts, as the game scene does.</summary>
+    private void RestartWithOrder(string[] order)
+    {
+        Vostle.Save();
+        m_host.Dispose();
+        (m_host, m_store) = StartApplication();
+        var go = new GameObject("GameProgressManager");
+        go.SetActive(false);
+        go.AddComponent<GameProgressManager>().m_levelOrder = order;
+        go.SetActive(true);
+    }
+
+    [Theory]
+    [InlineData(null, 1)]                              // a save from before the order was stored counts in B00..B04
+    [InlineData("B00 B01 B02 B03 B04", 1)]
+    [InlineData("B00 P01 B01 B02 P02 B03 B04", 3)]     // the same order: unchanged
+    [InlineData("B00 B00 B01", 1)]                     // not an order: counted in B00..B04, with an error
+    [InlineData("B03 B04 ../B00", 1)]
+    public void A_saved_level_counts_in_the_order_stored_with_it_and_lands_on_the_first_level_not_won(string? savedOrder, int expected)
+    {
+        m_store.SetInt(LEVEL, null, 3);
+        m_store.SetInt(STAGE, null, 1);
+        if (savedOrder is not null)
+            m_store.SetString(ORDER, null, savedOrder);
+
+        RestartWithOrder(s_reordered);
+
+        Assert.Equal(expected, GameProgressManager.CurrentLevel);
+        Assert.Equal(expected == 3 ? 1 : 0, GameProgressManager.CurrentStage);
+        Assert.Equal(((object?)expected, (object?)(expected == 3 ? 1 : 0)), Stored());
+        Assert.Equal(string.Join(' ', s_reordered), m_store.GetString(ORDER, null, ""));
+        bool garbage = savedOrder is not null && SavedLevelOrder.Read(savedOrder, out _) is null;
+        Assert.Equal(garbage, m_host.Log.Messages(LogLevel.Error).Any(m => m.Contains("the stored level order is not readable")));
+
+        // The next start finds the order it counts in and keeps the level.
+        RestartWithOrder(s_reordered);
+        Assert.Equal(expected, GameProgressManager.CurrentLevel);
+    }
+
     public void Dispose() => m_host.Dispose();
 }

@@ -17,6 +17,8 @@ internal sealed class ScenarioFixture : IDisposable
     public ScenarioFixture()
     {
         Host = new HeadlessHost();
+        // The simple levels these tests count on, whatever order a game registered before.
+        Chunks.SimpleLevels = SEGMENT_NAMES.Take(5).ToArray();
         foreach (string name in SEGMENT_NAMES)
             AddSegment(name, new Vector3(10f, 0f, 0f));
         Manager = ScenarioManager.Instance!;

@@ -11,6 +11,9 @@ public class BucketGameplaySubmodule : BucketBase
     public const string SIMPLE_BANK_MONEY = "simple_bank_money";
     public const string PROGRESS_MANAGER_LEVEL = "progress_manager_level";
     public const string PROGRESS_MANAGER_STAGE = "progress_manager_stage";
+
+    /// <summary>The play order <see cref="PROGRESS_MANAGER_LEVEL"/> counts in: level names, space-separated.</summary>
+    public const string PROGRESS_MANAGER_ORDER = "progress_manager_order";
     public const string UPGRADE_MANAGER_UPGRADE = "upgrade_manager_upgrade";
     public const string WHILE_AWAY_TIME_STAMP = "while_away_time_stamp";
     public const string UPGRADE_PURCHASED = "upgrade_purchased";
@@ -36,6 +39,7 @@ public class BucketGameplaySubmodule : BucketBase
         RegisterKey(keyBucketDict, SIMPLE_BANK_MONEY);
         RegisterKey(keyBucketDict, PROGRESS_MANAGER_LEVEL);
         RegisterKey(keyBucketDict, PROGRESS_MANAGER_STAGE);
+        RegisterKey(keyBucketDict, PROGRESS_MANAGER_ORDER);
         RegisterKey(keyBucketDict, UPGRADE_MANAGER_UPGRADE);
         RegisterKey(keyBucketDict, WHILE_AWAY_TIME_STAMP);
         RegisterKey(keyBucketDict, UPGRADE_PURCHASED);
