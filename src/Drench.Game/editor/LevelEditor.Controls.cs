@@ -11,7 +11,7 @@ internal sealed partial class LevelEditor
 
     private const float PANEL_ROW_HEIGHT = 72f;
 
-    private const int PALETTE_COLUMNS = 7;
+    private const int PALETTE_COLUMNS = 8;
     private static readonly Vector2 BOTTOM_LEFT = Vector2.Zero;
 
     private Text? m_status;
@@ -28,12 +28,12 @@ internal sealed partial class LevelEditor
         var kinds = Enum.GetValues<PaletteKind>();
         for (int i = 0; i < kinds.Length; i++)
         {
-            var position = new Vector2(80f + (i % PALETTE_COLUMNS) * 152f, -50f - (i / PALETTE_COLUMNS) * 92f);
-            var rt = UIBuild.Element("Palette" + kinds[i], root, UIBuild.TOP_LEFT, new Vector2(146f, 84f), position);
+            var position = new Vector2(70f + (i % PALETTE_COLUMNS) * 134f, -50f - (i / PALETTE_COLUMNS) * 92f);
+            var rt = UIBuild.Element("Palette" + kinds[i], root, UIBuild.TOP_LEFT, new Vector2(128f, 84f), position);
             UIBuild.Fill(rt, kinds[i] == PaletteKind.Pipe ? UIPalette.Water : UIPalette.Deep, blocksPointer: true);
             rt.GameObject.AddComponent<PaletteButton>().Kind = kinds[i];
             m_editOnly.Add(rt.GameObject);
-            UIBuild.Label(UIBuild.Element("Caption", rt), kinds[i].ToString().ToLowerInvariant(), 28, UIPalette.Foam);
+            UIBuild.Label(UIBuild.Element("Caption", rt), kinds[i].ToString().ToLowerInvariant(), 26, UIPalette.Foam);
         }
         var status = UIBuild.Element("Status", root, UIBuild.TOP, new Vector2(1040f, 100f), new Vector2(0f, -275f));
         m_status = UIBuild.Label(status, Status, 32, UIPalette.Ink, TextAnchor.UpperLeft);
