@@ -21,6 +21,9 @@ public sealed class EditorOverGame : EngineSystem
     /// <summary>True when <see cref="Register"/> gave this world a folder for new levels.</summary>
     public bool IsAvailable => m_folder is not null;
 
+    /// <summary>The folder of the players' own levels (null when <see cref="Register"/> gave none).</summary>
+    public string? LevelsFolder => m_folder;
+
     /// <summary>The level file the open editor edits (null when it is closed).</summary>
     public string? EditedPath => IsOpen ? m_path : null;
 

@@ -72,7 +72,10 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, ILevelRun
         else
             Log.Error("GameManager: no fluid renderer is set; the level's water will not be drawn", GameObject);
         m_loeadeLevel = m_replayLevel >= 0 ? m_replayLevel : GameProgressManager.CurrentLevel;
-        ScenarioManager.Instance?.GenerateScenario(m_loeadeLevel, ScenarioLoaded, true);
+        if (m_ownLevel is not null)
+            ScenarioManager.Instance?.GenerateSceneByName(m_loeadeLevel, m_ownLevel, ScenarioLoaded, true, false);
+        else
+            ScenarioManager.Instance?.GenerateScenario(m_loeadeLevel, ScenarioLoaded, true);
     }
 
     /// <summary>The scenario manager's report that the level is up: pipes are grouped and the stage started one frame later.</summary>
@@ -149,10 +152,11 @@ public sealed partial class GameManager : MonoSingleton<GameManager>, ILevelRun
         else
         {
             complete?.LevelCompleteSetup();
-            if (m_replayLevel >= 0)
+            if (m_replayLevel >= 0 || m_ownLevel is not null)
             {
-                // A replay changes no progress: the next level is the saved one again.
+                // A replay, or a player's own level, changes no progress: the next level is the saved one again.
                 m_replayLevel = -1;
+                m_ownLevel = null;
             }
             else
             {
