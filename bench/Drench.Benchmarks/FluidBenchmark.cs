@@ -6,7 +6,7 @@ namespace Drench.Benchmarks;
 /// <summary>
 /// The standard tank (see <see cref="TankScene"/>) at 1 000, 5 000 and 20 000 particles, on one
 /// thread and with the default thread setting (up to every core, as many as pay off): 60 warm-up
-/// steps, then single steps of 1/60 s timed.
+/// steps, then single steps of 1/60 s timed, the two settings' steps taken in turn.
 /// </summary>
 internal static class FluidBenchmark
 {
@@ -15,10 +15,40 @@ internal static class FluidBenchmark
 
     public static readonly int[] PARTICLE_COUNTS = [1000, 5000, 20000];
 
-    /// <summary>Times one scene and prints its line; returns the scene, already warmed up and timed.</summary>
-    public static TankScene Time(int particles, int threads, BenchmarkOptions options, TextWriter output)
+    /// <summary>
+    /// Times the scene on one thread and with <paramref name="threads"/> (0: the default setting)
+    /// and prints their lines, one thread first. The two take their steps in turn, so both see the
+    /// same machine: on a shared machine the load changes from second to second, and two runs one
+    /// after the other would compare the load, not the thread settings. Returns the second scene,
+    /// already warmed up and timed.
+    /// </summary>
+    public static TankScene TimeSideBySide(int particles, int threads, BenchmarkOptions options, TextWriter output)
     {
-        TankScene scene = TankScene.Create(particles, threads, def =>
+        using TankScene single = Create(particles, 1, options);
+        TankScene scene = Create(particles, threads, options);
+        for (int i = 0; i < WARM_UP_STEPS; i++)
+        {
+            single.World.Step(STEP);
+            scene.World.Step(STEP);
+        }
+
+        var singleTimer = new StepTimer(options.TimedSteps);
+        var timer = new StepTimer(options.TimedSteps);
+        Action singleStep = () => single.World.Step(STEP);
+        Action step = () => scene.World.Step(STEP);
+        for (int i = 0; i < options.TimedSteps; i++)
+        {
+            singleTimer.Time(singleStep);
+            timer.Time(step);
+        }
+
+        Print(particles, single.World, singleTimer, output);
+        Print(particles, scene.World, timer, output);
+        return scene;
+    }
+
+    private static TankScene Create(int particles, int threads, BenchmarkOptions options) =>
+        TankScene.Create(particles, threads, def =>
         {
             if (options.FixedSubsteps > 0)
             {
@@ -28,23 +58,12 @@ internal static class FluidBenchmark
 
             return def;
         });
-        FluidWorld world = scene.World;
-        for (int i = 0; i < WARM_UP_STEPS; i++)
-        {
-            world.Step(STEP);
-        }
 
-        var timer = new StepTimer(options.TimedSteps);
-        Action step = () => world.Step(STEP);
-        for (int i = 0; i < options.TimedSteps; i++)
-        {
-            timer.Time(step);
-        }
-
+    private static void Print(int particles, FluidWorld world, StepTimer timer, TextWriter output)
+    {
         double ms = timer.MedianMilliseconds();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"fluid particles={particles} threads={world.ThreadCount} ms_per_step={ms:F3} mean_ms_per_step={timer.MeanMilliseconds():F3}  steps_per_second={1000.0 / ms:F1}  substeps={world.Substeps} active_threads={world.ActiveThreads}"));
-        return scene;
     }
 
     // Settled water is still and keeps its volume.

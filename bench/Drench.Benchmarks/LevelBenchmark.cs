@@ -43,10 +43,12 @@ internal static class LevelBenchmark
 
             // The tank runs dry about 4.5 s after the hose docks.
             int frames = options.Quick ? 60 : 180;
-            var normal = Flowing(Path.Combine(LevelLibrary.DefaultDirectory, NORMAL_LEVEL + LevelParser.EXTENSION), frames);
+            var normal = Flowing(Path.Combine(LevelLibrary.DefaultDirectory, NORMAL_LEVEL + LevelParser.EXTENSION), LevelParseOptions.Default, frames);
             string pipes = Path.Combine(folder, "Pipes" + LevelParser.EXTENSION);
             File.WriteAllText(pipes, Pipes(PIPES));
-            var big = Flowing(pipes, frames);
+            // The chain runs some 600 m to the right, far past the camera's view, which the layout
+            // checks refuse; what the frame costs depends on how much there is, not on where.
+            var big = Flowing(pipes, new LevelParseOptions { CheckLayout = false }, frames);
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {NORMAL_LEVEL} ms_per_frame={normal.Mean:F2} median={normal.Median:F2} (water flowing, {normal.Particles} particles)"));
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level pipes={PIPES} ms_per_frame={big.Mean:F2} median={big.Median:F2} (water flowing, {big.Particles} particles; {big.Mean - normal.Mean:F2} ms more than {NORMAL_LEVEL})"));
             return growth <= 10.0;
@@ -76,9 +78,9 @@ internal static class LevelBenchmark
     /// presses play and docks the tank's hose on the intake; once the water has run for a while,
     /// times <paramref name="frames"/> frames one by one. Throws when no water flows.
     /// </summary>
-    private static (double Mean, double Median, int Particles) Flowing(string path, int frames)
+    private static (double Mean, double Median, int Particles) Flowing(string path, LevelParseOptions options, int frames)
     {
-        var parsed = LevelParser.ParseFile(path);
+        var parsed = LevelParser.ParseFile(path, options);
         if (DrenchGame.CheckLevelFile(path, parsed) is string wrong)
             throw new InvalidOperationException(wrong);
         using var host = new HeadlessHost(new MemoryPreferenceStorage());
@@ -104,7 +106,7 @@ internal static class LevelBenchmark
     {
         var text = new StringBuilder("segment end 7 0\n");
         for (int i = 0; i < count; i++)
-            text.Append(CultureInfo.InvariantCulture, $"wall w{i} at {i % 100 * 0.2f - 10f:0.0} {i / 100 * 0.2f - 5f:0.0} size 0.1 0.1\n");
+            text.Append(CultureInfo.InvariantCulture, $"wall w{i} at {i % 100 * 0.065f - 3.2f:0.000} {i / 100 * 0.065f - 5.5f:0.000} size 0.05 0.05\n");
         return text.ToString();
     }
 

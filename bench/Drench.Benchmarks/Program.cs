@@ -24,8 +24,7 @@ if (options.LevelsOnly)
 bool good = true;
 foreach (int particles in options.Particles)
 {
-    FluidBenchmark.Time(particles, 1, options, output).Dispose();
-    using TankScene scene = FluidBenchmark.Time(particles, options.AllThreads, options, output);
+    using TankScene scene = FluidBenchmark.TimeSideBySide(particles, options.AllThreads, options, output);
     good &= FluidBenchmark.CheckQuality(scene, particles, options, output);
 }
 

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Drench.Reliability.Tests.Harness;
+using Drench.Reliability.Harness;
 
 namespace Drench.Fuzz;
 

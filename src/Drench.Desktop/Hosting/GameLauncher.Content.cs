@@ -35,6 +35,27 @@ internal sealed partial class GameLauncher
         return tally;
     }
 
+    /// <summary>The contact sheet's script, when the options ask for one; its frames go to a folder beside the sheet.</summary>
+    private ContactSheetScript? AddContactSheet(DesktopOptions options, LevelLibrary? levels, GameHost host)
+    {
+        if (options.ContactSheetPath is not string path || levels is null)
+            return null;
+        string full = Path.GetFullPath(path);
+        string frames = Path.Combine(Path.GetTempPath(), $"drench-contact-sheet-{Environment.ProcessId}");
+        Directory.CreateDirectory(frames);
+        var script = new ContactSheetScript(full, options.Columns, frames, ContactSheet.Compose);
+        host.Add(script);
+        host.FixedFrameTime = HeadlessPlatform.FRAME_TIME;
+        return script;
+    }
+
+    private static string? Unfinished(ContactSheetScript? sheet, int frames) => sheet switch
+    {
+        null or { Written: true } => null,
+        { Error: string error } => error,
+        _ => $"The contact sheet ended after {sheet.Frames.Count} level frames, after {frames} frames",
+    };
+
     private static IHostPlatform? OpenPlatform(DesktopOptions options, out string? error)
     {
         if (options.Headless)

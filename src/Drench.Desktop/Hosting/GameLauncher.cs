@@ -59,8 +59,10 @@ internal sealed partial class GameLauncher
         using var ownSignals = signals is null ? new ExitSignals() : null;
         string dataDir = Path.GetFullPath(options.DataDir ?? DataFolder.Default(m_getEnvironment));
         string? screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath);
+        string? sheet = options.ContactSheetPath is null ? null : Path.GetFullPath(options.ContactSheetPath);
         if (!TryCreateFolder(dataDir, "data folder") ||
             (screenshot is not null && !TryCreateFolder(Path.GetDirectoryName(screenshot)!, "screenshot folder")) ||
+            (sheet is not null && !TryCreateFolder(Path.GetDirectoryName(sheet)!, "contact sheet folder")) ||
             (options.CaptureDir is not null && !TryCreateFolder(Path.GetFullPath(options.CaptureDir), "capture folder")))
             return EXIT_FAILURE;
         LevelParseResult? levelFile = null;
@@ -76,10 +78,12 @@ internal sealed partial class GameLauncher
         }
 
         // Before anything in the folder is read or written: a second game would overwrite the first's
-        // saves. A level file played alone saves nothing, so it may run beside the game.
+        // saves. A level file played alone saves nothing, so it may run beside the game; so does a
+        // contact sheet, which opens levels the player may not have reached.
+        bool saves = levelFile is null && sheet is null;
         string? inUse = null;
-        using var folderLock = levelFile is null ? DataFolderLock.Acquire(dataDir, out inUse) : null;
-        if (levelFile is null && folderLock is null)
+        using var folderLock = saves ? DataFolderLock.Acquire(dataDir, out inUse) : null;
+        if (saves && folderLock is null)
         {
             m_error.WriteLine($"drench: {inUse}");
             return EXIT_IN_USE;
@@ -107,7 +111,7 @@ internal sealed partial class GameLauncher
         ConsoleLogSink.Attach(world, m_error);
         world.Random.InitState(options.Seed ?? System.Random.Shared.Next());
         // A level file played alone leaves the player's saved game as it is: its run keeps no file.
-        var prefs = levelFile is null ? OpenPrefs(dataDir) : null;
+        var prefs = saves ? OpenPrefs(dataDir) : null;
         world.Prefs = prefs is null ? new MemoryPreferenceStorage() : prefs;
         using var crashGuard = new CrashGuard(dataDir, world, m_error);
         try
@@ -135,6 +139,7 @@ internal sealed partial class GameLauncher
         host.SystemBackPressed += CoreEvents.SendSystemBackPressedEvent;
         host.Add(new ViewportRefit());
         using var tally = AddPlayers(options, levels, host, out var capture);
+        var contactSheet = AddContactSheet(options, levels, host);
         bool screenshotSaved = host.Run(options.FrameLimit, screenshot, out string? screenshotError);
         if (options.Stats)
             m_output.WriteLine(stats.Report());
@@ -142,6 +147,10 @@ internal sealed partial class GameLauncher
             m_output.WriteLine(tally.Report());
         foreach (var path in capture?.Written ?? new List<string>())
             m_output.WriteLine($"saved {path}");
+        if (contactSheet is not null)
+            DeleteFolder(contactSheet.FramesFolder);
+        if (contactSheet is { Written: true })
+            m_output.WriteLine($"saved {Path.GetFullPath(options.ContactSheetPath!)} ({contactSheet.Frames.Count} levels)");
         if (!screenshotSaved)
             return Fail(screenshotError!);
         if (prefs is { HasUnsavedChanges: true })
@@ -152,7 +161,7 @@ internal sealed partial class GameLauncher
             m_error.WriteLine($"drench: stopped by {signal} after {host.FramesRun} frames; progress saved");
             return EXIT_OK;
         }
-        string? unfinished = Unfinished(options, tally, capture, host.FramesRun);
+        string? unfinished = Unfinished(options, tally, capture, host.FramesRun) ?? Unfinished(contactSheet, host.FramesRun);
         return unfinished is null ? EXIT_OK : Fail(unfinished);
     }
 
@@ -178,6 +187,18 @@ internal sealed partial class GameLauncher
         {
             Fail($"Cannot create the {what} {path}: {ex.Message}");
             return false;
+        }
+    }
+
+    private static void DeleteFolder(string path)
+    {
+        try
+        {
+            Directory.Delete(path, recursive: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A temporary folder left behind is harmless.
         }
     }
 

@@ -25,8 +25,8 @@ internal sealed class RaylibPlatform : IHostPlatform
 
     public const string TITLE = "Drench";
 
-    private readonly GameRenderer m_renderer = new();
-    private readonly PortraitSurface m_surface = new();
+    private readonly RaylibDrawing m_drawing = new();
+    private readonly GameRenderer m_renderer;
     private readonly FramePacer m_pacer = new();
     private RaylibAudioBackend? m_audio;
     private World? m_world;
@@ -38,7 +38,7 @@ internal sealed class RaylibPlatform : IHostPlatform
 
     private RaylibPlatform(bool debugLines)
     {
-        m_renderer.ShowDebugLines = debugLines;
+        m_renderer = new GameRenderer(m_drawing) { ShowDebugLines = debugLines };
     }
 
     /// <summary>Opens a <paramref name="width"/> × <paramref name="height"/> window (full screen when asked); null, with the reason, when the native library could not.</summary>
@@ -115,21 +115,17 @@ internal sealed class RaylibPlatform : IHostPlatform
             Raylib.PollInputEvents();
             return;
         }
-        Raylib.BeginDrawing();
+        m_drawing.BeginFrame();
         DrawFrame(world);
-        Raylib.EndDrawing();
+        m_drawing.EndFrame();
     }
 
     public bool SaveScreenshot(World world, string path, out string? error)
     {
-        Raylib.BeginDrawing();
+        m_drawing.BeginFrame();
         DrawFrame(world);
-        // Draw calls are batched: flush them into the back buffer before reading it back.
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        Raylib.EndDrawing();
+        bool ok = m_drawing.SaveFrame(path);
+        m_drawing.EndFrame();
         error = ok ? null : $"Could not write the screenshot to {path}";
         return ok;
     }
@@ -138,11 +134,11 @@ internal sealed class RaylibPlatform : IHostPlatform
     {
         var box = Box;
         var (_, background) = MainView.Of(world, box.Width, box.Height);
-        m_bars = PortraitSurface.BarColour(background);
-        m_surface.Begin(box);
-        m_renderer.Draw(world, box.Width, box.Height, m_surface.Target);
-        m_surface.End();
-        m_surface.Composite(box, m_bars);
+        m_bars = SkyBackdrop.BarColour(background);
+        m_drawing.BeginSurface(box.Width, box.Height);
+        m_renderer.Draw(world, box.Width, box.Height);
+        m_drawing.EndSurface();
+        m_drawing.CompositeSurface(box, m_bars);
         m_drawn = true;
     }
 
@@ -200,8 +196,7 @@ internal sealed class RaylibPlatform : IHostPlatform
             }
             m_audio.Dispose();
         }
-        m_surface.Dispose();
-        m_renderer.Dispose();
+        m_drawing.Dispose();
         Raylib.CloseWindow();
     }
 }

@@ -54,6 +54,12 @@ internal sealed record DesktopOptions
     /// <summary>Folder that receives the scripted screenshots of the game's main moments; null takes none.</summary>
     public string? CaptureDir { get; init; }
 
+    /// <summary>PNG file that receives the contact sheet of every level's opening frame; null makes none.</summary>
+    public string? ContactSheetPath { get; init; }
+
+    /// <summary>Columns of the contact sheet; null: up to eight.</summary>
+    public int? Columns { get; init; }
+
     /// <summary>Size of the window in logical pixels (and of the screen a headless run plays on).</summary>
     public (int Width, int Height) Window { get; init; } = (Rendering.Letterbox.PORTRAIT_WIDTH, Rendering.Letterbox.PORTRAIT_HEIGHT);
 

@@ -60,6 +60,12 @@ internal static class OptionParser
             return OptionParseResult.Fail("--screenshot needs the window; it cannot be combined with --headless");
         if (o.Headless && o.CaptureDir is not null)
             return OptionParseResult.Fail("--capture needs the window; it cannot be combined with --headless");
+        if (o.Headless && o.ContactSheetPath is not null)
+            return OptionParseResult.Fail("--contact-sheet needs the window; it cannot be combined with --headless");
+        if (o.Columns is not null && o.ContactSheetPath is null)
+            return OptionParseResult.Fail("--columns lays out the contact sheet; add --contact-sheet");
+        if (o.ContactSheetPath is not null && (o.Autoplay || o.CaptureDir is not null || o.LevelFile is not null || o.EditorFile is not null || o.Demo || o.Showcase))
+            return OptionParseResult.Fail("--contact-sheet opens the shipped levels by itself: it cannot be combined with --autoplay, --capture, --level, --editor, --demo or --showcase");
         if (o.Headless && o.FullScreen)
             return OptionParseResult.Fail("--fullscreen needs the window; it cannot be combined with --headless");
         if (o.Levels is not null && !o.Autoplay)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Drench.Engine;
-using Raylib_cs;
 using EngineColor = Drench.Engine.Color;
 using Image = Drench.Engine.Image;
 
@@ -13,7 +12,7 @@ namespace Drench.Desktop.Rendering;
 /// wrapping and automatic size. Animated elements need nothing special: the list holds their
 /// current position, scale and alpha.
 /// </summary>
-internal sealed class CanvasPainter : IDisposable
+internal sealed class CanvasPainter(IDrawing drawing)
 {
     /// <summary>Corner radius of panels and buttons, in canvas units.</summary>
     public const float CORNER_RADIUS = 30f;
@@ -22,14 +21,10 @@ internal sealed class CanvasPainter : IDisposable
 
     private readonly List<UIDrawItem> m_items = new();
     private readonly Dictionary<Graphic, Rect> m_panels = new(ReferenceEqualityComparer.Instance);
-    private readonly CanvasFont m_font;
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Text, TextBlock> m_blocks = new();
 
-    public CanvasPainter()
-    {
-        m_font = CanvasFont.Load();
-    }
-
-    public string FontDescription => m_font.Description;
+    /// <summary>A text broken into lines and placed, kept while what it was laid out for stays the same.</summary>
+    private sealed record TextBlock(string Content, Rect Box, bool Wrap, float Size, float LineHeight, TextAnchor Alignment, List<string> Lines, Vector2[] Places);
 
     public void Draw(World world, int width, int height)
     {
@@ -79,12 +74,12 @@ internal sealed class CanvasPainter : IDisposable
         rect = new Rect(rect.X + move.X, rect.Y + move.Y, rect.Width, rect.Height);
         if (rect.Width <= 0f || rect.Height <= 0f)
             return;
-        var c = RaylibShapeSink.ToRaylib(colour);
+        var c = colour;
 
         if (MathF.Abs(item.Rotation) > 0.01f)
         {
             var pivot = CanvasGeometry.ToTopLeft(item.ScreenPivot, height) + move;
-            Raylib.DrawRectanglePro(new Rectangle(pivot.X, pivot.Y, rect.Width, rect.Height), pivot - new Vector2(rect.X, rect.Y),
+            drawing.FillTurnedRect(pivot, new Vector2(rect.Width, rect.Height), pivot - new Vector2(rect.X, rect.Y),
                 CanvasGeometry.ToScreenAngle(item.Rotation), c);
             return;
         }
@@ -99,23 +94,26 @@ internal sealed class CanvasPainter : IDisposable
         m_panels[image] = rect;
         if (shadowDepth > 0f)
         {
-            var dark = RaylibShapeSink.ToRaylib(new EngineColor(colour.R * 0.6f, colour.G * 0.6f, colour.B * 0.62f, colour.A));
-            PanelPainter.Fill(new Rect(rect.X, rect.Y + shadowDepth, rect.Width, rect.Height), radius, corners, dark);
+            var dark = new EngineColor(colour.R * 0.6f, colour.G * 0.6f, colour.B * 0.62f, colour.A);
+            PanelPainter.Fill(drawing, new Rect(rect.X, rect.Y + shadowDepth, rect.Width, rect.Height), radius, corners, dark);
         }
-        PanelPainter.Fill(rect, radius, corners, c);
+        PanelPainter.Fill(drawing, rect, radius, corners, c);
     }
 
     /// <summary>Where the nearest enclosing image was drawn this frame (top-left pixels), or null.</summary>
     private Rect? Backing(Image image)
     {
         for (var t = image.Transform.Parent; t is not null; t = t.Parent)
-            foreach (var graphic in t.GameObject.GetComponents<Image>())
-                if (m_panels.TryGetValue(graphic, out var rect))
+        {
+            var components = t.GameObject.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Image { IsDestroyed: false } graphic && m_panels.TryGetValue(graphic, out var rect))
                     return rect;
+        }
         return null;
     }
 
-    private static void DrawPie(Image image, Rect rect, Raylib_cs.Color colour)
+    private void DrawPie(Image image, Rect rect, EngineColor colour)
     {
         var (start, end) = CanvasGeometry.RadialFillAngles(image.FillOrigin, image.FillClockwise, image.FillAmount);
         if (end - start <= 0f)
@@ -123,9 +121,9 @@ internal sealed class CanvasPainter : IDisposable
         var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
         float reach = 0.5f * MathF.Sqrt(rect.Width * rect.Width + rect.Height * rect.Height);
         // The pie covers the whole rectangle: a circle round its corners, cut to the rectangle.
-        Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
-        Raylib.DrawCircleSector(centre, reach, start, end, 48, colour);
-        Raylib.EndScissorMode();
+        drawing.BeginClip((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        drawing.FillSector(centre, reach, start, end, 48, colour);
+        drawing.EndClip();
     }
 
     private void DrawText(Text text, in UIDrawItem item, Vector2 move, int height)
@@ -138,17 +136,15 @@ internal sealed class CanvasPainter : IDisposable
             return;
         var box = CanvasGeometry.ToTopLeft(item.ScreenRect, height);
         box = new Rect(box.X + move.X, box.Y + move.Y, box.Width, box.Height);
-        var lines = TextLayout.BreakLines(content, box.Width, text.Wrap, s => m_font.Measure(s, size));
-        var widths = lines.ConvertAll(l => m_font.Measure(l, size));
         float lineHeight = size * TextLayout.LINE_HEIGHT * text.LineSpacing;
-        var places = TextLayout.Place(widths, lineHeight, box, text.Alignment);
+        var (lines, places) = Layout(text, content, box, size, lineHeight);
         // The font's glyphs sit a little high in the line box: centre the cap height in it.
         var baselineShift = new Vector2(0f, (lineHeight - size) * 0.5f);
 
         var colour = item.Color;
         bool light = 0.299f * colour.R + 0.587f * colour.G + 0.114f * colour.B > 0.7f;
-        var shadow = RaylibShapeSink.ToRaylib(new EngineColor(0.02f, 0.08f, 0.16f, 0.3f * colour.A));
-        var fill = RaylibShapeSink.ToRaylib(colour);
+        var shadow = new EngineColor(0.02f, 0.08f, 0.16f, 0.3f * colour.A);
+        var fill = colour;
         bool rotated = MathF.Abs(item.Rotation) > 0.01f;
         var pivot = CanvasGeometry.ToTopLeft(item.ScreenPivot, height) + move;
         for (int i = 0; i < lines.Count; i++)
@@ -156,14 +152,32 @@ internal sealed class CanvasPainter : IDisposable
             var at = places[i] + baselineShift;
             if (rotated)
             {
-                Raylib.DrawTextPro(m_font.Font, lines[i], pivot, pivot - at, CanvasGeometry.ToScreenAngle(item.Rotation), size, CanvasFont.Spacing(size), fill);
+                drawing.TurnedText(lines[i], pivot, pivot - at, CanvasGeometry.ToScreenAngle(item.Rotation), size, fill);
                 continue;
             }
             if (light)
-                m_font.Draw(lines[i], at + new Vector2(0f, MathF.Max(1f, size * 0.06f)), size, shadow);
-            m_font.Draw(lines[i], at, size, fill);
+                drawing.Text(lines[i], at + new Vector2(0f, MathF.Max(1f, size * 0.06f)), size, shadow);
+            drawing.Text(lines[i], at, size, fill);
         }
     }
 
-    public void Dispose() => m_font.Dispose();
+    /// <summary>The lines of <paramref name="text"/> and where they go, laid out again only when something they depend on changed.</summary>
+    private (List<string> Lines, Vector2[] Places) Layout(Text text, string content, Rect box, float size, float lineHeight)
+    {
+        if (m_blocks.TryGetValue(text, out var b) && b.Content == content && b.Box == box && b.Wrap == text.Wrap &&
+            b.Size == size && b.LineHeight == lineHeight && b.Alignment == text.Alignment)
+            return (b.Lines, b.Places);
+        b = LayOut(text, content, box, size, lineHeight);
+        m_blocks.AddOrUpdate(text, b);
+        return (b.Lines, b.Places);
+    }
+
+    // Apart from the cache look-up: the measuring closures would be allocated on every call.
+    private TextBlock LayOut(Text text, string content, Rect box, float size, float lineHeight)
+    {
+        var lines = TextLayout.BreakLines(content, box.Width, text.Wrap, s => drawing.MeasureText(s, size));
+        var widths = lines.ConvertAll(l => drawing.MeasureText(l, size));
+        var places = TextLayout.Place(widths, lineHeight, box, text.Alignment);
+        return new TextBlock(content, box, text.Wrap, size, lineHeight, text.Alignment, lines, places);
+    }
 }

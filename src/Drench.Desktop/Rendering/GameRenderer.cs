@@ -1,6 +1,5 @@
 using System.Numerics;
 using Drench.Engine;
-using Raylib_cs;
 
 namespace Drench.Desktop.Rendering;
 
@@ -9,9 +8,9 @@ namespace Drench.Desktop.Rendering;
 /// to the view — shapes in sorting order, with the line renderers and the hoses slotted in before
 /// the shapes of <see cref="ROPE_ORDER"/> and the water before those of <see cref="WATER_ORDER"/>,
 /// and the debug lines when asked — and last the canvas over the whole portrait screen. The world (not the canvas) is moved by the
-/// view's shake. Call with the window's GL context current.
+/// view's shake.
 /// </summary>
-internal sealed class GameRenderer : IDisposable
+internal sealed class GameRenderer
 {
     /// <summary>
     /// Shapes of this sorting order and above are drawn over the hoses: the collars on the hoses'
@@ -25,53 +24,61 @@ internal sealed class GameRenderer : IDisposable
     /// <summary>Narrowest letterbox bar drawn, in pixels.</summary>
     public const float MIN_BAR = 2f;
 
+    private readonly IDrawing m_drawing;
     private readonly ShapeDrawList m_drawList = new();
-    private readonly RaylibShapeSink m_sink = new();
-    private readonly LinePainter m_lines = new();
-    private readonly RopePainter m_ropes = new();
-    private readonly WaterLayer m_water = new();
-    private readonly CanvasPainter m_canvas = new();
+    private readonly FlippedShapeSink m_sink;
+    private readonly LinePainter m_lines;
+    private readonly RopePainter m_ropes;
+    private readonly WaterLayer m_water;
+    private readonly CanvasPainter m_canvas;
+
+    public GameRenderer(IDrawing drawing)
+    {
+        m_drawing = drawing;
+        m_sink = new FlippedShapeSink(drawing);
+        m_lines = new LinePainter(drawing);
+        m_ropes = new RopePainter(drawing);
+        m_water = new WaterLayer(drawing);
+        m_canvas = new CanvasPainter(drawing);
+    }
 
     /// <summary>Draw <see cref="DebugDraw.Lines"/> over the world.</summary>
     public bool ShowDebugLines { get; set; }
 
     public ViewShake Shake { get; } = new();
 
-    public string FontDescription => m_canvas.FontDescription;
-
     /// <summary>Particles drawn in the last frame.</summary>
     public int LastParticleCount => m_water.LastParticleCount;
 
-    /// <summary>Draws a <paramref name="width"/> × <paramref name="height"/> frame into <paramref name="surface"/>, which is being drawn into.</summary>
-    public void Draw(World world, int width, int height, RenderTexture2D surface)
+    /// <summary>Draws a <paramref name="width"/> × <paramref name="height"/> frame into the portrait surface, which is being drawn into.</summary>
+    public void Draw(World world, int width, int height)
     {
         var (mapping, background) = MainView.Of(world, width, height);
         var view = mapping.PixelRect;
         mapping = mapping.WithOffset(Shake.Offset(height));
         var (x, y, w, h) = ViewPixels(view, width, height);
 
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        SkyBackdrop.Draw(x, y, w, h, background);
-        // Strips and fans come in either winding.
-        Rlgl.DisableBackfaceCulling();
+        m_drawing.Clear(Color.Black);
+        SkyBackdrop.Draw(m_drawing, x, y, w, h, background);
+        m_drawing.CullBackFaces(false);
         m_sink.Height = height;
         m_drawList.Collect(world);
-        Raylib.BeginScissorMode(x, y, w, h);
+        m_drawing.BeginClip(x, y, w, h);
         int next = PaintShapes(mapping, 0, ROPE_ORDER);
         m_lines.Draw(world, mapping, height);
         m_ropes.Draw(world, mapping, height);
         next = PaintShapes(mapping, next, WATER_ORDER);
-        Raylib.EndScissorMode();
+        m_drawing.EndClip();
 
         // The water layer is drawn off screen first, which must not be clipped by the view's scissor.
-        m_water.Draw(world, mapping, width, height, (x, y, w, h), surface);
+        m_water.Draw(world, mapping, width, height, (x, y, w, h));
 
-        Raylib.BeginScissorMode(x, y, w, h);
+        m_drawing.BeginClip(x, y, w, h);
         PaintShapes(mapping, next, int.MaxValue);
         if (ShowDebugLines)
             DrawDebugLines(mapping, height);
-        Raylib.EndScissorMode();
-        Rlgl.EnableBackfaceCulling();
+        m_drawing.EndClip();
+        m_drawing.CullBackFaces(true);
 
         m_canvas.Draw(world, width, height);
     }
@@ -106,19 +113,13 @@ internal sealed class GameRenderer : IDisposable
         return i;
     }
 
-    private static void DrawDebugLines(in ScreenMapping mapping, int height)
+    private void DrawDebugLines(in ScreenMapping mapping, int height)
     {
         foreach (var line in DebugDraw.Lines)
         {
             var a = CanvasGeometry.ToTopLeft(mapping.WorldToScreen(line.Start), height);
             var b = CanvasGeometry.ToTopLeft(mapping.WorldToScreen(line.End), height);
-            Raylib.DrawLineEx(a, b, 2f, RaylibShapeSink.ToRaylib(line.Color));
+            m_drawing.Line(a, b, 2f, line.Color);
         }
-    }
-
-    public void Dispose()
-    {
-        m_water.Dispose();
-        m_canvas.Dispose();
     }
 }

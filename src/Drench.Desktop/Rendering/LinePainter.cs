@@ -1,6 +1,5 @@
 using System.Numerics;
 using Drench.Engine;
-using Raylib_cs;
 
 namespace Drench.Desktop.Rendering;
 
@@ -8,11 +7,11 @@ namespace Drench.Desktop.Rendering;
 /// Draws every active <see cref="LineRenderer"/> as a strip through its points, its width and colour
 /// following the renderer's curve and gradient along the line (joined back to the start when it loops).
 /// </summary>
-internal sealed class LinePainter
+internal sealed class LinePainter(IDrawing drawing)
 {
     private readonly List<Vector2> m_points = new();
     private float[] m_halfWidths = new float[64];
-    private Raylib_cs.Color[] m_colours = new Raylib_cs.Color[64];
+    private Color[] m_colours = new Color[64];
     private Vector2[] m_strip = new Vector2[128];
 
     public void Draw(World world, in ScreenMapping mapping, int height)
@@ -34,7 +33,7 @@ internal sealed class LinePainter
         if (m_halfWidths.Length < n)
         {
             m_halfWidths = new float[2 * n];
-            m_colours = new Raylib_cs.Color[2 * n];
+            m_colours = new Color[2 * n];
             m_strip = new Vector2[4 * n];
         }
         // Width and colour are spread by distance along the line, as the curve's 0..1 means.
@@ -49,29 +48,11 @@ internal sealed class LinePainter
                 along += Vector2.Distance(m_points[i - 1], m_points[i]);
             float u = total > 0f ? along / total : i / (float)(n - 1);
             m_halfWidths[i] = MathF.Max(0.5f, 0.5f * line.GetWidthAt(u) * ppu);
-            m_colours[i] = RaylibShapeSink.ToRaylib(line.GetColorAt(u));
+            m_colours[i] = line.GetColorAt(u);
         }
         int count = RopeTube.Strip(m_points, m_halfWidths.AsSpan(0, n), Vector2.Zero, m_strip);
         if (count < 4)
             return;
-        Rlgl.Begin(DrawMode.Triangles);
-        for (int i = 0; i + 3 < count; i += 2)
-        {
-            var c0 = m_colours[i / 2];
-            var c1 = m_colours[i / 2 + 1];
-            Vertex(m_strip[i], c0);
-            Vertex(m_strip[i + 1], c0);
-            Vertex(m_strip[i + 2], c1);
-            Vertex(m_strip[i + 1], c0);
-            Vertex(m_strip[i + 3], c1);
-            Vertex(m_strip[i + 2], c1);
-        }
-        Rlgl.End();
-    }
-
-    private static void Vertex(Vector2 p, Raylib_cs.Color c)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex2f(p.X, p.Y);
+        drawing.FillShadedStrip(m_strip.AsSpan(0, count), m_colours.AsSpan(0, n));
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Drench.Engine;
 using Drench.Fluids;
-using Raylib_cs;
 
 namespace Drench.Desktop.Rendering;
 
@@ -10,17 +9,17 @@ namespace Drench.Desktop.Rendering;
 /// along it, and a nozzle on its free end pointing the way the hose leaves it — unless the object
 /// the end follows draws its own nozzle (it has shapes of its own).
 /// </summary>
-internal sealed class RopePainter
+internal sealed class RopePainter(IDrawing drawing)
 {
     /// <summary>Curve points per rope link: enough for a round bend at the game's link length.</summary>
     private const int SUBDIVISIONS = 3;
 
-    private static readonly Raylib_cs.Color s_edge = new(120, 84, 20, 255);
-    private static readonly Raylib_cs.Color s_body = new(236, 176, 40, 255);
-    private static readonly Raylib_cs.Color s_streak = new(255, 228, 150, 255);
-    private static readonly Raylib_cs.Color s_nozzle = new(150, 156, 166, 255);
-    private static readonly Raylib_cs.Color s_nozzleEdge = new(60, 64, 72, 255);
-    private static readonly Raylib_cs.Color s_tip = new(40, 44, 52, 255);
+    private static readonly Color s_edge = Color.FromBytes(120, 84, 20);
+    private static readonly Color s_body = Color.FromBytes(236, 176, 40);
+    private static readonly Color s_streak = Color.FromBytes(255, 228, 150);
+    private static readonly Color s_nozzle = Color.FromBytes(150, 156, 166);
+    private static readonly Color s_nozzleEdge = Color.FromBytes(60, 64, 72);
+    private static readonly Color s_tip = Color.FromBytes(40, 44, 52);
 
     private readonly List<Vector2> m_links = new();
     private readonly List<Vector2> m_centre = new();
@@ -31,9 +30,10 @@ internal sealed class RopePainter
         var fluid = world.FindSystem<FluidSystem>();
         if (fluid is null || !fluid.IsRunning)
             return;
-        foreach (var rope in fluid.Ropes)
-            if (rope != null && rope.IsActiveAndEnabled)
-                Draw(rope, mapping, height);
+        var ropes = fluid.Ropes;
+        for (int i = 0; i < ropes.Count; i++)
+            if (ropes[i] != null && ropes[i].IsActiveAndEnabled)
+                Draw(ropes[i], mapping, height);
     }
 
     private void Draw(FluidRope rope, in ScreenMapping mapping, int height)
@@ -49,9 +49,9 @@ internal sealed class RopePainter
         if (m_centre.Count < 2)
             return;
 
-        Raylib.DrawCircleV(m_centre[0], r + 1.5f, s_edge);
+        drawing.FillDisc(m_centre[0], r + 1.5f, s_edge);
         Tube(r + 1.5f, Vector2.Zero, s_edge);
-        Raylib.DrawCircleV(m_centre[0], r, s_body);
+        drawing.FillDisc(m_centre[0], r, s_body);
         Tube(r, Vector2.Zero, s_body);
         // The streak sits towards the light (up and to the left) and stays inside the tube.
         Tube(r * 0.28f, new Vector2(-0.25f, -0.4f) * r, s_streak);
@@ -65,19 +65,19 @@ internal sealed class RopePainter
         Capsule(end + dir * (2.3f * r), end + dir * (2.9f * r), 1.7f * r, s_tip);
     }
 
-    private void Tube(float halfWidth, Vector2 offset, Raylib_cs.Color colour)
+    private void Tube(float halfWidth, Vector2 offset, Color colour)
     {
         if (m_strip.Length < 2 * m_centre.Count)
             m_strip = new Vector2[4 * m_centre.Count];
         int n = RopeTube.Strip(m_centre, halfWidth, offset, m_strip);
         if (n >= 4)
-            Raylib.DrawTriangleStrip(m_strip, n, colour);
+            drawing.FillStrip(m_strip.AsSpan(0, n), colour);
     }
 
-    private static void Capsule(Vector2 from, Vector2 to, float thickness, Raylib_cs.Color colour)
+    private void Capsule(Vector2 from, Vector2 to, float thickness, Color colour)
     {
-        Raylib.DrawLineEx(from, to, thickness, colour);
-        Raylib.DrawCircleV(from, thickness * 0.5f, colour);
-        Raylib.DrawCircleV(to, thickness * 0.5f, colour);
+        drawing.Line(from, to, thickness, colour);
+        drawing.FillDisc(from, thickness * 0.5f, colour);
+        drawing.FillDisc(to, thickness * 0.5f, colour);
     }
 }

@@ -17,12 +17,15 @@ internal sealed class ShapeDrawList
     {
         m_entries.Clear();
         int sequence = 0;
-        foreach (var go in world.Objects)
+        var objects = world.Objects;
+        for (int o = 0; o < objects.Count; o++)
         {
+            var go = objects[o];
             if (go.IsDestroyed || !go.ActiveInHierarchy)
                 continue;
-            foreach (var shape in go.GetComponents<ShapeRenderer>())
-                if (shape.Enabled && !shape.IsDestroyed)
+            var components = go.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is ShapeRenderer { Enabled: true, IsDestroyed: false } shape)
                     m_entries.Add((shape, sequence++));
         }
         // List.Sort is not stable: the sequence number keeps creation order among equal orders.

@@ -18,12 +18,13 @@ public sealed class AnimationSystem : EngineSystem
 
     public override void Update(float dt)
     {
-        foreach (var animator in m_animators.ToArray())
+        using var animators = new Snapshot<Animator>(m_animators);
+        foreach (var animator in animators.Items)
         {
             if (!animator.IsActiveAndEnabled)
                 continue;
             float step = animator.UseUnscaledTime ? World.Time.UnscaledDeltaTime : dt;
-            World.Guard(animator, () => animator.Update(step));
+            World.Guard(animator, step, static (a, s) => ((Animator)a).Update(s));
         }
     }
 

@@ -24,8 +24,10 @@ public sealed partial class Animator
         float t = clip.Length <= 0f ? 0f
             : clip.Loop ? MathUtil.Repeat(time, clip.Length)
             : Math.Clamp(time, 0f, clip.Length);
-        foreach (var curve in clip.Curves)
+        var curves = clip.Curves;
+        for (int i = 0; i < curves.Count; i++)
         {
+            var curve = curves[i];
             var target = Resolve(curve.Path);
             if (target is null)
                 continue;
@@ -40,9 +42,9 @@ public sealed partial class Animator
         Transform? t = Transform;
         if (path.Length == 0)
             return t;
-        foreach (var part in path.Split('/'))
+        foreach (var part in path.AsSpan().Split('/'))
         {
-            t = t!.Find(part);
+            t = t!.Find(path.AsSpan(part));
             if (t is null)
                 return null;
         }

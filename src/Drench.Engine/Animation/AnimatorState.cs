@@ -7,6 +7,7 @@ public sealed class AnimatorState
     {
         Name = name;
         NameHash = Animator.StringToHash(name);
+        FullPathHash = Animator.StringToHash(Animator.LAYER_NAME + "." + name);
         Clip = clip;
         Speed = speed;
         NextState = nextState;
@@ -16,6 +17,8 @@ public sealed class AnimatorState
 
     /// <summary><see cref="Animator.StringToHash"/> of <see cref="Name"/>.</summary>
     public int NameHash { get; }
+
+    internal int FullPathHash { get; }
 
     /// <summary>The clip; a state without one behaves as a clip of length 0 with no curves.</summary>
     public AnimationClip? Clip { get; set; }

@@ -10,7 +10,7 @@ public readonly struct AnimatorStateInfo
     internal AnimatorStateInfo(AnimatorState state, float normalizedTime, float speed)
     {
         ShortNameHash = state.NameHash;
-        FullPathHash = Animator.StringToHash(Animator.LAYER_NAME + "." + state.Name);
+        FullPathHash = state.FullPathHash;
         NormalizedTime = normalizedTime;
         Length = state.Length;
         Loop = state.Loop;

@@ -9,6 +9,8 @@ public sealed partial class AudioSource
     private static AudioSystem System => World.Current.GetSystem<AudioSystem>();
 
     internal IEnumerable<AudioVoice> Voices => m_main is null ? m_oneShots : m_oneShots.Prepend(m_main);
+    internal AudioVoice? MainVoice => m_main;
+    internal List<AudioVoice> OneShots => m_oneShots;
 
     /// <summary>Linear gain a voice sounds at: source volume, one-shot scale and the mixer chain.</summary>
     internal float VolumeOf(AudioVoice voice) =>

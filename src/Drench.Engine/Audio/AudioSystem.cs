@@ -40,13 +40,15 @@ public sealed class AudioSystem : EngineSystem, IDisposable
     public override void FrameStart()
     {
         double dt = World.Time.UnscaledDeltaTime;
-        foreach (var mixer in m_mixers.ToArray())
+        using var mixers = new Snapshot<AudioMixer>(m_mixers);
+        foreach (var mixer in mixers.Items)
         {
             mixer.Advance(dt);
             if (!mixer.IsTransitioning)
                 m_mixers.Remove(mixer);
         }
-        foreach (var source in m_playing.ToArray())
+        using var playing = new Snapshot<AudioSource>(m_playing);
+        foreach (var source in playing.Items)
             source.Advance(dt, this);
     }
 
@@ -54,19 +56,24 @@ public sealed class AudioSystem : EngineSystem, IDisposable
     {
         foreach (var source in m_playing)
         {
-            foreach (var v in source.Voices)
-            {
-                if (v.BackendId == 0)
-                    continue;
-                float volume = source.VolumeOf(v);
-                float pitch = source.Pitch;
-                bool loop = source.LoopOf(v);
-                if (volume == v.SentVolume && pitch == v.SentPitch && loop == v.SentLoop)
-                    continue;
-                m_backend.UpdateVoice(v.BackendId, volume, pitch, loop);
-                (v.SentVolume, v.SentPitch, v.SentLoop) = (volume, pitch, loop);
-            }
+            if (source.MainVoice is { } main)
+                Resend(source, main);
+            foreach (var v in source.OneShots)
+                Resend(source, v);
         }
+    }
+
+    private void Resend(AudioSource source, AudioVoice v)
+    {
+        if (v.BackendId == 0)
+            return;
+        float volume = source.VolumeOf(v);
+        float pitch = source.Pitch;
+        bool loop = source.LoopOf(v);
+        if (volume == v.SentVolume && pitch == v.SentPitch && loop == v.SentLoop)
+            return;
+        m_backend.UpdateVoice(v.BackendId, volume, pitch, loop);
+        (v.SentVolume, v.SentPitch, v.SentLoop) = (volume, pitch, loop);
     }
 
     public override void ComponentDestroyed(Component component)

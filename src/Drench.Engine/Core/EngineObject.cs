@@ -80,8 +80,8 @@ public abstract class EngineObject
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : Component =>
         World.Current.FindObjectOfType<T>(includeInactive);
 
-    /// <summary>Every live component of type <typeparamref name="T"/> in the loaded scenes, in creation order.</summary>
-    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : Component =>
+    /// <inheritdoc cref="World.FindObjectsOfType{T}(bool)"/>
+    public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : Component =>
         World.Current.FindObjectsOfType<T>(includeInactive);
 
     /// <summary>Keeps <paramref name="obj"/>'s root object alive across single scene loads.</summary>

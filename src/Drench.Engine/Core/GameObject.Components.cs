@@ -60,7 +60,7 @@ public sealed partial class GameObject
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in m_transform.Children)
+        foreach (var child in m_transform.m_children)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
@@ -84,7 +84,7 @@ public sealed partial class GameObject
         foreach (var c in m_components)
             if (!c.IsDestroyed && c is T t)
                 result.Add(t);
-        foreach (var child in m_transform.Children)
+        foreach (var child in m_transform.m_children)
             child.GameObject.CollectInChildren(result, includeInactive);
     }
 

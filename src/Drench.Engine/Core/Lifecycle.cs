@@ -28,7 +28,7 @@ internal static class Lifecycle
         var world = World.Current;
         if (!b.IsStarted)
             world.QueueStart(b);
-        world.Guard(b, b.OnEnable);
+        world.Guard(b, static b => b.OnEnable());
     }
 
     public static void Disable(Behaviour b)
@@ -37,7 +37,7 @@ internal static class Lifecycle
             return;
         b.IsRunning = false;
         b.StopAllCoroutines();
-        World.Current.Guard(b, b.OnDisable);
+        World.Current.Guard(b, static b => b.OnDisable());
     }
 
     /// <summary>
@@ -54,8 +54,8 @@ internal static class Lifecycle
             return;
         }
         // Copy: callbacks may add components or children.
-        var components = root.m_components.ToArray();
-        foreach (var c in components)
+        using var components = new Snapshot<Component>(root.m_components);
+        foreach (var c in components.Items)
         {
             if (c.IsDestroyed)
                 continue;
@@ -69,7 +69,8 @@ internal static class Lifecycle
             else if (c is Behaviour b)
                 Disable(b);
         }
-        foreach (var child in root.Transform.Children.ToArray())
+        using var children = new Snapshot<Transform>(root.Transform.m_children);
+        foreach (var child in children.Items)
             if (child.GameObject.ActiveSelf && !child.IsDestroyed)
                 PropagateActivation(child.GameObject, active);
     }

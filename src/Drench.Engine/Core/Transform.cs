@@ -8,7 +8,7 @@ namespace Drench.Engine;
 /// </summary>
 public partial class Transform : Component
 {
-    private readonly List<Transform> m_children = new();
+    internal readonly List<Transform> m_children = new();
     private Transform? m_parent;
     private Vector3 m_localPosition;
     private Quaternion m_localRotation = Quaternion.Identity;
@@ -247,10 +247,12 @@ public partial class Transform : Component
     public Matrix4x4 LocalToWorldMatrix =>
         Matrix4x4.CreateScale(LossyScale) * Matrix4x4.CreateFromQuaternion(Rotation) * Matrix4x4.CreateTranslation(Position);
 
-    public Transform? Find(string name)
+    public Transform? Find(string name) => Find(name.AsSpan());
+
+    internal Transform? Find(ReadOnlySpan<char> name)
     {
         foreach (var c in m_children)
-            if (c.Name == name)
+            if (name.SequenceEqual(c.Name))
                 return c;
         return null;
     }

@@ -18,7 +18,7 @@ public sealed partial class World
         Scenes.ProcessPending();
         Pointer.BeginFrame();
         Typing.BeginFrame();
-        foreach (var s in m_systems.ToArray())
+        foreach (var s in m_systems)
             s.FrameStart();
         RunPendingStarts();
 
@@ -32,7 +32,7 @@ public sealed partial class World
             try
             {
                 ForEachRunning(static b => b.FixedUpdate(), m_fixedUpdaters);
-                foreach (var s in m_systems.ToArray())
+                foreach (var s in m_systems)
                     s.FixedStep(t.FixedDeltaTime * t.TimeScale);
             }
             finally
@@ -46,15 +46,15 @@ public sealed partial class World
         RunPendingStarts();
         ForEachRunning(static b => b.Update(), m_updaters);
         Coroutines.Tick();
-        foreach (var s in m_systems.ToArray())
+        foreach (var s in m_systems)
             s.Update(t.DeltaTime);
         ForEachRunning(static b => b.LateUpdate(), m_lateUpdaters);
-        foreach (var s in m_systems.ToArray())
+        foreach (var s in m_systems)
             s.LateUpdate(t.DeltaTime);
 
         ReleaseDelayedDestroys();
         FlushDestroyQueue();
-        foreach (var s in m_systems.ToArray())
+        foreach (var s in m_systems)
             s.FrameEnd();
         t.FrameCount++;
     }
@@ -101,7 +101,7 @@ public sealed partial class World
         IsPaused = paused;
         foreach (var b in m_behaviours.ToArray())
             if (b.IsRunning && !b.IsDestroyed)
-                Guard(b, () => b.OnApplicationPause(paused));
+                Guard(b, paused, static (b, paused) => b.OnApplicationPause(paused));
     }
 
     /// <summary>Sends the quit message to every running behaviour, once.</summary>
@@ -231,7 +231,11 @@ public sealed partial class World
         return null;
     }
 
-    internal List<T> FindObjectsOfType<T>(bool includeInactive) where T : Component
+    /// <summary>
+    /// Every live component of type <typeparamref name="T"/> in the loaded scenes, in creation order.
+    /// Callers share the array until something changes which components exist: read it, never write it.
+    /// </summary>
+    public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : Component
     {
         // Behaviours ask every frame for the same few types; the walk over every object is done
         // again only after something changed which objects or components exist or are active.
@@ -239,7 +243,8 @@ public sealed partial class World
         var key = (typeof(T), includeInactive);
         if (!m_foundByType.TryGetValue(key, out var found) || found.Version != version)
         {
-            var scanned = new List<Component>();
+            var scanned = m_scanned;
+            scanned.Clear();
             foreach (var go in m_objects)
             {
                 if (go.IsDestroyed || go.Scene is null || (!includeInactive && !go.ActiveInHierarchy))
@@ -248,12 +253,22 @@ public sealed partial class World
                     if (c is T && !c.IsDestroyed)
                         scanned.Add(c);
             }
-            found = (version, scanned.ToArray());
+            // Most changes (a mark shown, a splash hidden) leave the answer as it was: keep its array.
+            if (found.Components is not T[] same || !SameItems(same, scanned))
+                same = scanned.ConvertAll(static c => (T)c).ToArray();
+            found = (version, same);
             m_foundByType[key] = found;
         }
-        var result = new List<T>(found.Components.Length);
-        foreach (var c in found.Components)
-            result.Add((T)c);
-        return result;
+        return (T[])found.Components;
+    }
+
+    private static bool SameItems<T>(T[] cached, List<Component> scanned)
+    {
+        if (cached.Length != scanned.Count)
+            return false;
+        for (int i = 0; i < cached.Length; i++)
+            if (!ReferenceEquals(cached[i], scanned[i]))
+                return false;
+        return true;
     }
 }

@@ -8,7 +8,8 @@ public sealed partial class World
 
     private long m_sweptVersion = -1;
 
-    private readonly Dictionary<(Type, bool), (long Version, Component[] Components)> m_foundByType = new();
+    private readonly Dictionary<(Type, bool), (long Version, Array Components)> m_foundByType = new();
+    private readonly List<Component> m_scanned = new();
 
     /// <summary>The count of those changes so far: an answer drawn from the hierarchy holds while it stays the same.</summary>
     internal static long HierarchyVersion => Volatile.Read(ref s_hierarchyVersion);

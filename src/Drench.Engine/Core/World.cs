@@ -1,14 +1,5 @@
 namespace Drench.Engine;
 
-/// <summary>How a world treats an exception thrown by a component callback.</summary>
-public enum CallbackErrorMode
-{
-    /// <summary>Log it as an error with the component as context and go on, as a shipped game must.</summary>
-    Log,
-    /// <summary>Let it propagate: tests see the fault where it happened.</summary>
-    Throw,
-}
-
 /// <summary>
 /// Everything that exists at run time: objects, scenes, templates, the clock, the pointer, the log,
 /// the random generator, preference storage and the systems. One world is current per thread of
@@ -23,7 +14,8 @@ public sealed partial class World : IDisposable
     private readonly List<Behaviour> m_pendingStarts = new();
     private readonly List<EngineObject> m_destroyQueue = new();
     private readonly List<(EngineObject Target, double At)> m_delayedDestroys = new();
-    private readonly List<EngineSystem> m_systems = new();
+    // Replaced, never changed in place: a frame walks the array it started with.
+    private EngineSystem[] m_systems = [];
     private readonly List<GameObject> m_deferredWakeRoots = new();
     // The same roots, for a membership test that does not walk the list (a level adds thousands).
     private readonly HashSet<GameObject> m_deferredWakeSet = new(ReferenceEqualityComparer.Instance);
@@ -94,9 +86,9 @@ public sealed partial class World : IDisposable
                 return found;
         var system = new T { World = this };
         int i = 0;
-        while (i < m_systems.Count && m_systems[i].Order <= system.Order)
+        while (i < m_systems.Length && m_systems[i].Order <= system.Order)
             i++;
-        m_systems.Insert(i, system);
+        m_systems = [.. m_systems[..i], system, .. m_systems[i..]];
         return system;
     }
 
@@ -200,16 +192,19 @@ public sealed partial class World : IDisposable
     /// <see cref="Guard(Component, Action)"/> for a callback on a behaviour, without a closure per
     /// call: the frame loop makes thousands of these calls a frame.
     /// </summary>
-    internal void Guard(Behaviour behaviour, Action<Behaviour> callback)
+    internal void Guard(Behaviour behaviour, Action<Behaviour> callback) =>
+        Guard(behaviour, callback, static (b, call) => call(b));
+
+    internal void Guard<TArg>(Behaviour behaviour, TArg arg, Action<Behaviour, TArg> callback)
     {
         if (CallbackErrors == CallbackErrorMode.Throw)
         {
-            callback(behaviour);
+            callback(behaviour, arg);
             return;
         }
         try
         {
-            callback(behaviour);
+            callback(behaviour, arg);
         }
         catch (Exception ex)
         {
@@ -247,7 +242,7 @@ public sealed partial class World : IDisposable
         ClearPassLists();
         foreach (var s in m_systems)
             (s as IDisposable)?.Dispose();
-        m_systems.Clear();
+        m_systems = [];
         Templates.Clear();
         if (s_current == this)
             s_current = null;

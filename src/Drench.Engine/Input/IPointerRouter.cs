@@ -14,10 +14,3 @@ public interface IPointerRouter
     /// <summary>The target under <paramref name="screenPosition"/>, or null to pass the press on.</summary>
     IPointerTarget? Pick(Vector2 screenPosition);
 }
-
-/// <summary>Receives a press and its release.</summary>
-public interface IPointerTarget
-{
-    void PointerDown(Vector2 screenPosition);
-    void PointerUp(Vector2 screenPosition);
-}

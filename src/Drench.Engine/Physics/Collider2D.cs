@@ -90,7 +90,7 @@ public abstract class Collider2D : Behaviour
     }
 
     /// <summary>Changes whenever the world shape may have changed (a move of the transform or a shape setter).</summary>
-    internal long ShapeVersion
+    public long ShapeVersion
     {
         get
         {

@@ -19,6 +19,8 @@ internal sealed class DebugLineStore : EngineSystem
     public override void FrameStart()
     {
         double now = World.Time.GameTime;
-        m_lines.RemoveAll(l => l.ExpiresAt <= now);
+        for (int i = m_lines.Count - 1; i >= 0; i--)
+            if (m_lines[i].ExpiresAt <= now)
+                m_lines.RemoveAt(i);
     }
 }

@@ -80,7 +80,8 @@ public sealed partial class Physics2DWorld
             m_triggerEvents.Add((pair.A, pair.B, true));
             m_triggerEvents.Add((pair.B, pair.A, true));
         }
-        foreach (var (self, other, enter) in m_triggerEvents.ToArray())
+        using var events = new Snapshot<(Collider2D, Collider2D, bool)>(m_triggerEvents);
+        foreach (var (self, other, enter) in events.Items)
             DeliverTrigger(self, other, enter);
     }
 

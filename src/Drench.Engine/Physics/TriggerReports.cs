@@ -17,11 +17,12 @@ internal static class TriggerReports
         if (go.IsDestroyed || !go.ActiveInHierarchy)
             return;
         // A snapshot, as a report may add or remove components on the object.
-        foreach (var component in go.Components.ToArray())
+        using var components = new Snapshot<Component>(go.m_components);
+        foreach (var component in components.Items)
         {
             if (component is not Behaviour b || !b.IsActiveAndEnabled)
                 continue;
-            world.Guard(b, () => report(b, other));
+            world.Guard(b, (report, other), static (b, call) => call.report(b, call.other));
         }
     }
 }

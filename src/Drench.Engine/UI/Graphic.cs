@@ -28,12 +28,7 @@ public abstract class Graphic : Behaviour
     }
 
     /// <summary>Product of the alphas of the enabled canvas groups above (and on) this element.</summary>
-    public float GetInheritedAlpha()
-    {
-        float alpha = 1f;
-        UIObjects.ForEachGroup(GameObject, g => alpha *= g.Alpha);
-        return alpha;
-    }
+    public float GetInheritedAlpha() => UIObjects.InheritedGroups(GameObject).Alpha;
 
     /// <summary>The colour to draw: <see cref="Color"/> × <see cref="Tint"/>, alpha times the canvas groups' alpha.</summary>
     public Color GetDrawColor() => Compose(GetInheritedAlpha());

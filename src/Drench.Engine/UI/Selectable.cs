@@ -33,9 +33,7 @@ public class Selectable : Behaviour
     {
         if (!Interactable || !IsActiveAndEnabled)
             return false;
-        bool allowed = true;
-        UIObjects.ForEachGroup(GameObject, g => allowed &= g.Interactable);
-        return allowed;
+        return UIObjects.InheritedGroups(GameObject).Interactable;
     }
 
     /// <summary>Refreshes the target graphic's tint from the current state.</summary>

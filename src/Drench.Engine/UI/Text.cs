@@ -11,6 +11,8 @@ namespace Drench.Engine;
 public sealed class Text : Graphic
 {
     private string m_content = "";
+    [NonSerialized] private string? m_strippedFrom;
+    [NonSerialized] private string m_stripped = "";
 
     public Text()
     {
@@ -47,7 +49,18 @@ public sealed class Text : Graphic
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>The characters that are drawn: the content without markup when rich text is on.</summary>
-    public string VisibleText => RichText ? TextMetrics.StripTags(m_content) : m_content;
+    public string VisibleText
+    {
+        get
+        {
+            if (!RichText)
+                return m_content;
+            // Stripped once for each content: a text is drawn every frame.
+            if (!ReferenceEquals(m_strippedFrom, m_content))
+                (m_strippedFrom, m_stripped) = (m_content, TextMetrics.StripTags(m_content));
+            return m_stripped;
+        }
+    }
 
     /// <summary>The size the text is drawn at, in canvas units.</summary>
     public int DisplayedFontSize

@@ -17,19 +17,24 @@ internal static class UIObjects
         return rt;
     }
 
-    /// <summary>Walks from <paramref name="go"/> up to the root, calling <paramref name="visit"/> on every enabled canvas group until one ignores its parents.</summary>
-    public static void ForEachGroup(GameObject go, Action<CanvasGroup> visit)
+    /// <summary>
+    /// Alpha product and interactable flag of the enabled canvas groups from <paramref name="go"/> up
+    /// to the root, stopping at the first one that ignores its parents.
+    /// </summary>
+    public static (float Alpha, bool Interactable) InheritedGroups(GameObject go)
     {
+        (float alpha, bool interactable) = (1f, true);
         for (Transform? t = go.Transform; t is not null; t = t.Parent)
         {
-            foreach (var group in t.GameObject.GetComponents<CanvasGroup>())
+            foreach (var c in t.GameObject.m_components)
             {
-                if (!group.Enabled)
+                if (c.IsDestroyed || c is not CanvasGroup { Enabled: true } group)
                     continue;
-                visit(group);
+                (alpha, interactable) = (alpha * group.Alpha, interactable & group.Interactable);
                 if (group.IgnoreParentGroups)
-                    return;
+                    return (alpha, interactable);
             }
         }
+        return (alpha, interactable);
     }
 }

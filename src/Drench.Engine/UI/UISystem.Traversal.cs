@@ -10,18 +10,20 @@ public sealed partial class UISystem
     /// <summary>Arranges every enabled layout group under the enabled canvases, parents before children.</summary>
     public void UpdateLayout()
     {
-        foreach (var canvas in GetCanvases())
-            Arrange(canvas.Transform);
+        var canvases = GetCanvases();
+        for (int i = 0; i < canvases.Count; i++)
+            Arrange(canvases[i].Transform);
     }
 
     private static void Arrange(Transform node)
     {
         if (!node.GameObject.ActiveSelf)
             return;
-        foreach (var group in node.GameObject.GetComponents<LayoutGroup>())
-            if (group.IsActiveAndEnabled)
+        foreach (var c in node.GameObject.m_components)
+            if (!c.IsDestroyed && c is LayoutGroup { IsActiveAndEnabled: true } group)
                 group.ApplyLayout();
-        foreach (var child in node.Children.ToArray())
+        using var children = new Snapshot<Transform>(node.m_children);
+        foreach (var child in children.Items)
             Arrange(child);
     }
 
@@ -32,8 +34,10 @@ public sealed partial class UISystem
     public void BuildDrawList(List<UIDrawItem> items)
     {
         items.Clear();
-        foreach (var canvas in GetCanvases())
+        var canvases = GetCanvases();
+        for (int c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             float pixels = canvas.ScaleFactor;
             foreach (var v in Walk(canvas))
             {
@@ -83,11 +87,12 @@ public sealed partial class UISystem
         return hits;
     }
 
-    private static List<Visited> Walk(Canvas canvas)
+    /// <summary>The graphics of <paramref name="canvas"/> in drawing order, in a list the next walk reuses.</summary>
+    private List<Visited> Walk(Canvas canvas)
     {
-        var result = new List<Visited>();
-        Walk(canvas, canvas.Transform, canvas.ComputeRootFrame(), 1f, true, result);
-        return result;
+        m_visited.Clear();
+        Walk(canvas, canvas.Transform, canvas.ComputeRootFrame(), 1f, true, m_visited);
+        return m_visited;
     }
 
     private static void Walk(Canvas canvas, Transform node, UIFrame frame, float alpha, bool blocks, List<Visited> result)
@@ -95,9 +100,9 @@ public sealed partial class UISystem
         var go = node.GameObject;
         if (!go.ActiveSelf)
             return;
-        foreach (var group in go.GetComponents<CanvasGroup>())
+        foreach (var c in go.m_components)
         {
-            if (!group.Enabled)
+            if (c.IsDestroyed || c is not CanvasGroup { Enabled: true } group)
                 continue;
             if (group.IgnoreParentGroups)
             {
@@ -110,10 +115,10 @@ public sealed partial class UISystem
                 blocks &= group.BlocksRaycasts;
             }
         }
-        foreach (var graphic in go.GetComponents<Graphic>())
-            if (graphic.IsActiveAndEnabled)
+        foreach (var c in go.m_components)
+            if (!c.IsDestroyed && c is Graphic { IsActiveAndEnabled: true } graphic)
                 result.Add(new Visited(graphic, canvas, frame, alpha, blocks));
-        foreach (var child in node.Children)
+        foreach (var child in node.m_children)
             Walk(canvas, child, child is RectTransform rt ? frame.Child(rt) : frame, alpha, blocks, result);
     }
 }

@@ -11,6 +11,9 @@ public sealed partial class UISystem : EngineSystem, IPointerRouter
     public const int POINTER_ORDER = 0;
 
     private readonly List<(Canvas Canvas, long Sequence)> m_canvases = new();
+    private readonly List<(Canvas Canvas, long Sequence)> m_sorting = new();
+    private readonly List<Canvas> m_drawOrder = new();
+    private readonly List<Visited> m_visited = new();
     private readonly List<Selectable> m_selectables = new();
     private long m_sequence;
     private bool m_routerAdded;
@@ -23,17 +26,20 @@ public sealed partial class UISystem : EngineSystem, IPointerRouter
 
     public void SetSelected(GameObject? selected) => m_selected = selected;
 
-    /// <summary>The enabled root canvases in drawing order (lowest sorting order first).</summary>
+    /// <summary>The enabled root canvases in drawing order (lowest sorting order first); the list is reused by the next call.</summary>
     public IReadOnlyList<Canvas> GetCanvases()
     {
-        var result = new List<(Canvas Canvas, long Sequence)>();
+        m_sorting.Clear();
         foreach (var entry in m_canvases)
             if (entry.Canvas.IsActiveAndEnabled && entry.Canvas.IsRootCanvas)
-                result.Add(entry);
-        result.Sort(static (a, b) => a.Canvas.SortingOrder != b.Canvas.SortingOrder
+                m_sorting.Add(entry);
+        m_sorting.Sort(static (a, b) => a.Canvas.SortingOrder != b.Canvas.SortingOrder
             ? a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder)
             : a.Sequence.CompareTo(b.Sequence));
-        return result.ConvertAll(static e => e.Canvas);
+        m_drawOrder.Clear();
+        foreach (var entry in m_sorting)
+            m_drawOrder.Add(entry.Canvas);
+        return m_drawOrder;
     }
 
     internal void Register(Canvas canvas)
@@ -62,7 +68,8 @@ public sealed partial class UISystem : EngineSystem, IPointerRouter
     public override void LateUpdate(float dt)
     {
         UpdateLayout();
-        foreach (var s in m_selectables.ToArray())
+        using var selectables = new Snapshot<Selectable>(m_selectables);
+        foreach (var s in selectables.Items)
             if (!s.IsDestroyed)
                 s.RefreshTint();
     }

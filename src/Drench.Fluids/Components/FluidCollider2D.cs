@@ -59,7 +59,7 @@ public sealed class FluidCollider2D : Behaviour
     /// <summary>The engine collider whose shape this follows.</summary>
     public Collider2D? Source => m_source ??= GetComponent<Collider2D>();
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (Source is null)
         {
@@ -69,7 +69,7 @@ public sealed class FluidCollider2D : Behaviour
         FluidSystem.Current.Register(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Engine.World.HasCurrent)
             FluidSystem.Current.Deregister(this);

@@ -33,15 +33,15 @@ public sealed class FluidEmitter : Behaviour
 
     public Color Colour => m_colour;
 
-    protected internal override void OnEnable() => FluidSystem.Current.Register(this);
+    protected override void OnEnable() => FluidSystem.Current.Register(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Engine.World.HasCurrent)
             FluidSystem.Current.Sync(this);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (Engine.World.HasCurrent)
             FluidSystem.Current.Deregister(this, destroyParticles: true);

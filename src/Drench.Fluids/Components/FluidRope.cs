@@ -32,9 +32,9 @@ public sealed class FluidRope : Behaviour
 
     public float Radius => m_radius;
 
-    protected internal override void OnEnable() => FluidSystem.Current.Register(this);
+    protected override void OnEnable() => FluidSystem.Current.Register(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Engine.World.HasCurrent)
             FluidSystem.Current.Deregister(this);

@@ -28,14 +28,15 @@ public sealed class FluidSolver : Behaviour
     /// <summary>Steps whose contacts this solver has delivered.</summary>
     public long StepsDelivered { get; private set; }
 
-    protected internal override void OnEnable() => FluidSystem.Current.Register(this);
+    protected override void OnEnable() => FluidSystem.Current.Register(this);
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (Engine.World.HasCurrent)
             FluidSystem.Current.Deregister(this);
     }
 
+    /// <summary>Delivers one step's contacts: the fluid system's call, and the tests' way to hand made-up ones.</summary>
     internal void Raise(IReadOnlyList<FluidContact> contacts)
     {
         StepsDelivered++;

@@ -16,6 +16,7 @@ public sealed partial class FluidSystem : EngineSystem, IDisposable
     private readonly List<FluidEmitter> m_emitters = new();
     private readonly List<FluidRope> m_ropes = new();
     private readonly List<FluidSolver> m_solvers = new();
+    private readonly List<FluidSolver> m_raising = new();
     private readonly Dictionary<int, FluidCollider2D> m_registry = new();
     private readonly List<FluidContact> m_contacts = new();
     private FluidWorldDef m_settings = GameDefaults();
@@ -46,8 +47,8 @@ public sealed partial class FluidSystem : EngineSystem, IDisposable
     /// <summary>True once the simulation exists (nothing has used the fluid before that).</summary>
     public bool IsRunning => m_world is not null;
 
-    /// <summary>The particle renderers of every enabled fluid renderer, for hosts that draw them.</summary>
-    public IEnumerable<FluidRenderer> Renderers => World.FindObjectsOfType<FluidRenderer>(false);
+    /// <summary>The fluid renderers of the loaded scenes, for hosts that draw them; shared until they change: read it, never write it.</summary>
+    public FluidRenderer[] Renderers => World.FindObjectsOfType<FluidRenderer>(false);
 
     public IReadOnlyList<FluidRope> Ropes => m_ropes;
 
@@ -85,7 +86,10 @@ public sealed partial class FluidSystem : EngineSystem, IDisposable
         m_contacts.Clear();
         foreach (var contact in m_world.Contacts)
             m_contacts.Add(contact);
-        foreach (var solver in m_solvers.ToArray())
+        // A copy: a solver's listeners may switch solvers on or off.
+        m_raising.Clear();
+        m_raising.AddRange(m_solvers);
+        foreach (var solver in m_raising)
             if (solver.IsActiveAndEnabled)
                 solver.Raise(m_contacts);
     }

@@ -7,38 +7,69 @@ namespace Drench.Fluids.Simulation;
 /// the count follows what the machine actually gives rather than how many cores it has.
 /// </summary>
 /// <remarks>
-/// The candidates are 1, 2, 4… up to the pool's size. The policy keeps a smoothed cost for each,
-/// stays with the cheapest it knows, and now and then spends one step on the next count up or
-/// down to see whether it has become cheaper. A probe that loses is tried again only after a wait
-/// in proportion to its loss (up to <see cref="MAX_PROBE_INTERVAL"/> steps), so under heavy load
-/// the rare probe costs little, while a machine that frees up is noticed within seconds; a probe
-/// that wins is taken at once. The choice never changes a step's result, only its speed.
+/// <para>
+/// The candidates are 1, 2, 4… up to the pool's size. The policy stays on one count and now and
+/// then runs a trial of a few steps on the next count up or down. The trial's cost is compared
+/// with the current count's last steps, measured just before it, never with a figure from
+/// minutes ago: the load the two saw is as alike as it gets. Both sides drop their dearest
+/// quarter of steps, so one step the system descheduled decides nothing, while a count that
+/// stalls often still shows it.
+/// </para>
+/// <para>
+/// A trial that wins is taken at once, and the next one in the same direction follows soon. A
+/// trial that loses is tried again only after a wait in proportion to its loss (up to
+/// <see cref="MAX_PROBE_INTERVAL"/> steps), so under heavy load trials cost little, while a
+/// machine that frees up is noticed within seconds. When the current count's steps grow clearly
+/// dearer than when it was last compared (the machine got busier), a trial of fewer threads starts
+/// at once. The choice never changes a step's result, only its speed.
+/// </para>
 /// </remarks>
 internal sealed class ThreadPolicy
 {
+    // Steps of a trial, and steps of the current count it is compared with.
+    private const int TRIAL_STEPS = 4;
+    private const int RECENT_STEPS = 8;
+
     private const int MIN_PROBE_INTERVAL = 8;
     private const int MAX_PROBE_INTERVAL = 4096;
 
-    // A losing probe is tried again no sooner than this many times its loss: a probe that took 30
-    // times as long waits at least 960 steps, so probes add at most about 3 % to the mean.
-    private const int STEPS_PER_LOSS = 32;
+    // Steps after a change of count before the count left behind is tried again.
+    private const int CONFIRM_INTERVAL = 16;
 
-    // Weight of the newest step in a count's smoothed cost.
-    private const double SMOOTHING = 0.25;
+    // A losing trial is tried again no sooner than this many steps per unit of its loss: a trial
+    // 30 times as dear waits at least 3,840 steps, so trials add about 3 % to the mean at most.
+    private const int STEPS_PER_LOSS = 128;
 
     // A count must be this much cheaper than the current one to be taken; more threads must win
     // by more, as they are the ones a busier machine punishes.
     private const double BETTER = 0.95;
     private const double BETTER_UP = 0.9;
 
+    // The current count's recent cost against its cost when last compared, above which fewer
+    // threads are tried at once.
+    private const double DEARER = 1.25;
+
+    // A trial step this much dearer than the current count's steps ends the trial there: a count
+    // that stalls the whole machine costs one step to find out, not four.
+    private const double HOPELESS = 3.0;
+
     private readonly int[] m_counts;
-    private readonly double[] m_cost;
+    private readonly bool[] m_tried;
+    private readonly double[] m_recent = new double[RECENT_STEPS];
+    private readonly double[] m_trial = new double[TRIAL_STEPS];
+    private int m_recentCount;
+    private int m_recentNext;
+    private int m_trialCount;
     private int m_current;
-    private int m_probe = -1;
+    private int m_trialIndex = -1;
+    // The count the last change left, while the change may still be undone.
+    private int m_left = -1;
     private int m_sinceUp;
     private int m_sinceDown;
     private int m_upInterval = MIN_PROBE_INTERVAL;
     private int m_downInterval = MIN_PROBE_INTERVAL;
+    private double m_reference = double.NaN;
+    private bool m_busier;
 
     /// <summary>A policy for up to <paramref name="threads"/> threads, starting on one.</summary>
     public ThreadPolicy(int threads)
@@ -51,76 +82,171 @@ internal sealed class ThreadPolicy
 
         counts.Add(threads);
         m_counts = [.. counts];
-        m_cost = new double[m_counts.Length];
-        Array.Fill(m_cost, double.NaN);
+        m_tried = new bool[m_counts.Length];
+        m_tried[0] = true;
     }
 
     /// <summary>Threads the last chosen step runs on.</summary>
-    public int Threads => m_counts[m_probe >= 0 ? m_probe : m_current];
+    public int Threads => m_counts[m_trialIndex >= 0 ? m_trialIndex : m_current];
+
+    /// <summary>Threads the policy stays on between trials.</summary>
+    public int SettledThreads => m_counts[m_current];
 
     /// <summary>Picks the thread count of the next step.</summary>
     public int Choose()
     {
-        m_probe = -1;
-        if (m_counts.Length == 1 || double.IsNaN(m_cost[m_current]))
+        if (m_trialIndex >= 0 || m_counts.Length == 1 || m_recentCount < TRIAL_STEPS)
         {
             return Threads;
         }
 
-        m_sinceUp++;
-        m_sinceDown++;
         int up = m_current + 1;
         int down = m_current - 1;
-        if (up < m_counts.Length && (double.IsNaN(m_cost[up]) || m_sinceUp >= m_upInterval))
+        if (down >= 0 && m_busier)
         {
-            m_probe = up;
-            m_sinceUp = 0;
+            StartTrial(down);
+        }
+        else if (up < m_counts.Length && (!m_tried[up] || m_sinceUp >= m_upInterval))
+        {
+            StartTrial(up);
         }
         else if (down >= 0 && m_sinceDown >= m_downInterval)
         {
-            m_probe = down;
-            m_sinceDown = 0;
+            StartTrial(down);
         }
+
+        m_busier = false;
 
         return Threads;
     }
 
-    private static int Backoff(double loss) =>
-        (int)Math.Clamp(loss * STEPS_PER_LOSS, MIN_PROBE_INTERVAL, MAX_PROBE_INTERVAL);
-
     /// <summary>Records how long the chosen step took for how much work (any unit, the same every step).</summary>
     public void Record(double seconds, double work)
     {
-        if (!(work > 0))
+        if (!(work > 0) || !(seconds >= 0))
         {
             return;
         }
 
-        int measured = m_probe >= 0 ? m_probe : m_current;
         double cost = seconds / work;
-        m_cost[measured] = double.IsNaN(m_cost[measured]) ? cost : m_cost[measured] + SMOOTHING * (cost - m_cost[measured]);
-        if (m_probe >= 0)
+        if (m_trialIndex >= 0)
         {
-            bool up = m_probe > m_current;
-            double loss = cost / m_cost[m_current];
-            bool wins = m_cost[m_probe] < m_cost[m_current] * (up ? BETTER_UP : BETTER);
-            ref int interval = ref up ? ref m_upInterval : ref m_downInterval;
-            interval = wins ? MIN_PROBE_INTERVAL : Backoff(loss);
-            if (wins)
+            m_trial[m_trialCount++] = cost;
+            double current = Typical(m_recent.AsSpan(0, m_recentCount));
+            if (cost > current * HOPELESS)
             {
-                m_current = m_probe;
+                Lost(m_trialIndex > m_current, cost / current, current);
+            }
+            else if (m_trialCount == TRIAL_STEPS)
+            {
+                EndTrial(current);
             }
 
             return;
         }
 
-        // The machine got busier: step down at once to a count that was cheaper when last seen
-        // (a later probe brings the count back up if that was a passing spike).
-        int lower = m_current - 1;
-        if (lower >= 0 && m_cost[m_current] * BETTER > m_cost[lower])
+        m_recent[m_recentNext] = cost;
+        m_recentNext = (m_recentNext + 1) % RECENT_STEPS;
+        m_recentCount = Math.Min(m_recentCount + 1, RECENT_STEPS);
+        m_sinceUp++;
+        m_sinceDown++;
+        if (m_recentCount < TRIAL_STEPS)
         {
-            m_current = lower;
-            m_downInterval = MIN_PROBE_INTERVAL;
+            return;
         }
+
+        double recent = Typical(m_recent.AsSpan(0, m_recentCount));
+        if (double.IsNaN(m_reference))
+        {
+            m_reference = recent;
+        }
+        else if (m_recentCount == RECENT_STEPS && recent > m_reference * DEARER)
+        {
+            // The machine got busier: try fewer threads at the next step.
+            m_reference = recent;
+            m_busier = true;
+        }
+    }
+
+    private void StartTrial(int index)
+    {
+        m_trialIndex = index;
+        m_trialCount = 0;
+    }
+
+    private void EndTrial(double current)
+    {
+        int index = m_trialIndex;
+        bool up = index > m_current;
+        double trial = Typical(m_trial);
+        if (trial < current * (up ? BETTER_UP : BETTER))
+        {
+            m_trialIndex = -1;
+            m_tried[index] = true;
+            // Taken. Four steps can win by luck (the load eased just then), so the new count is
+            // judged on its own steps from here on, and the count left behind gets one early
+            // trial back; if it loses that, it waits as any losing trial does. When that early
+            // trial wins, the count it leaves waits as a loser too, or the two would take turns.
+            bool back = index == m_left;
+            m_left = back ? -1 : m_current;
+            m_current = index;
+            m_recentCount = 0;
+            m_recentNext = 0;
+            m_reference = double.NaN;
+            SetInterval(up, MIN_PROBE_INTERVAL);
+            SetInterval(!up, back ? Backoff(current / trial) : CONFIRM_INTERVAL);
+            m_sinceUp = 0;
+            m_sinceDown = 0;
+            return;
+        }
+
+        Lost(up, trial / current, current);
+    }
+
+    private void Lost(bool up, double loss, double current)
+    {
+        m_tried[m_trialIndex] = true;
+        m_trialIndex = -1;
+        m_reference = current;
+        SetInterval(up, Backoff(loss));
+        if (up)
+        {
+            m_sinceUp = 0;
+        }
+        else
+        {
+            m_sinceDown = 0;
+        }
+    }
+
+    private void SetInterval(bool up, int steps)
+    {
+        if (up)
+        {
+            m_upInterval = steps;
+        }
+        else
+        {
+            m_downInterval = steps;
+        }
+    }
+
+    private static int Backoff(double loss) =>
+        (int)Math.Clamp(loss * STEPS_PER_LOSS, MIN_PROBE_INTERVAL, MAX_PROBE_INTERVAL);
+
+    // Mean of the cheaper three quarters of the costs.
+    private static double Typical(ReadOnlySpan<double> costs)
+    {
+        Span<double> sorted = stackalloc double[costs.Length];
+        costs.CopyTo(sorted);
+        sorted.Sort();
+        int kept = costs.Length - costs.Length / 4;
+        double sum = 0;
+        for (int i = 0; i < kept; i++)
+        {
+            sum += sorted[i];
+        }
+
+        return sum / kept;
     }
 }

@@ -1,10 +1,12 @@
+using System.Diagnostics;
+
 namespace Drench.Fluids.Simulation;
 
 /// <summary>
 /// Persistent worker threads that run a pass as a fixed number of chunks: the calling thread and
 /// the active workers take chunks in turn until none are left, and the pass returns as soon as
-/// every chunk is done. Between passes the workers spin briefly, so the passes of one step follow
-/// each other without a kernel wake-up, then sleep.
+/// every chunk is done. Between passes the workers spin (yielding their core) for a while, so the
+/// passes of one step follow each other without a kernel wake-up, then sleep.
 /// </summary>
 /// <remarks>
 /// <para>
@@ -23,9 +25,16 @@ namespace Drench.Fluids.Simulation;
 /// </remarks>
 internal sealed class WorkerPool : IDisposable
 {
-    // Spin rounds (each a SpinWait turn, which yields to other threads once it gets long) before
-    // a worker blocks: enough to bridge the gap between the passes of a step, not a whole frame.
+    // How long a worker out of work waits for the next pass before it blocks: at least this many
+    // spin turns and at least this long, whichever ends later. A turn yields the core once the
+    // spin gets long, so on a busy machine 200 turns last milliseconds and keep a worker ready
+    // through a pass held up by a descheduled thread (a spin of 0.3 or 2 ms instead had the
+    // workers block 3 to 7 times as often there). Where every yield returns at once, 200 turns
+    // pass in about 0.1 ms, less than the sort between two passes takes at 20,000 particles (0.1
+    // to 0.2 ms), so the time floor keeps the workers from blocking there and paying a wake-up
+    // (0.035 ms typical, up to 2 ms) at the next pass.
     private const int SPIN_ROUNDS = 200;
+    private static readonly long s_spinTicks = Stopwatch.Frequency * 3 / 10_000;
 
     /// <summary>Most chunks a pass may have (the ticket keeps the count in 16 bits).</summary>
     public const int MAX_CHUNKS = 0xFFFF;
@@ -228,7 +237,8 @@ internal sealed class WorkerPool : IDisposable
         }
 
         SpinWait spin = default;
-        for (int round = 0; round < SPIN_ROUNDS; round++)
+        long until = Stopwatch.GetTimestamp() + s_spinTicks;
+        for (int round = 0; round < SPIN_ROUNDS || Stopwatch.GetTimestamp() < until; round++)
         {
             if (m_stopping)
             {

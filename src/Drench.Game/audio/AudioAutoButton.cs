@@ -8,7 +8,7 @@ namespace TQAudio;
 /// selectable control, plays the sound list's <c>AutoButton</c> once on the effects channel —
 /// unless effects are off or the control is tagged <see cref="DONT_TRIGGER_AUTO_SOUND_TAG"/>.
 /// </summary>
-public class AudioAutoButton : Behaviour
+internal class AudioAutoButton : Behaviour
 {
     /// <summary>The tag that silences the automatic click of a control.</summary>
     public const string DONT_TRIGGER_AUTO_SOUND_TAG = "DontTriggerAutoButtonSound";

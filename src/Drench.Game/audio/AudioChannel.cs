@@ -9,7 +9,7 @@ namespace TQAudio;
 /// every <see cref="Play"/>, and a callback called once the clip of a <see cref="Play"/> has had
 /// time to end.
 /// </summary>
-public class AudioChannel : BaseBehaviour
+internal class AudioChannel : BaseBehaviour
 {
     [NonSerialized] private float m_baseVolume = 1f;
     [NonSerialized] private AudioSource? m_audioSource;

@@ -4,7 +4,7 @@ namespace TQAudio;
 
 // The record's data; the core declares the class so its facade can pass references through.
 [Serializable]
-public partial class AudioClipReference
+internal partial class AudioClipReference
 {
     /// <summary>The clip; may be empty, and then every play of this reference is silently skipped.</summary>
     public AudioClip? audioClip;

@@ -2,7 +2,7 @@ using Drench.Engine;
 
 namespace TQAudio;
 
-public partial class AudioManager
+internal partial class AudioManager
 {
     /// <summary>What the audio manager is given by the scene: the mixer, its four snapshots and the sound list.</summary>
     public interface IDelegate

@@ -4,7 +4,7 @@ using Drench.Engine;
 
 namespace TQAudio;
 
-public partial class AudioManager
+internal partial class AudioManager
 {
     /// <summary>
     /// Plays <paramref name="clipRef"/> on <paramref name="channel"/> (see <see cref="AudioChannel.Play"/>);

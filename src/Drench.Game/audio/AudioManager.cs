@@ -12,7 +12,7 @@ namespace TQAudio;
 /// world origin. Created and initialised by the start-up sequence after the core services, whose
 /// store it reads its switches from.
 /// </summary>
-public partial class AudioManager : IAudioManager
+internal partial class AudioManager : IAudioManager
 {
     public const int CHANNEL_ONESHOT = -1;
     public const int CHANNEL_MASTER = 0;

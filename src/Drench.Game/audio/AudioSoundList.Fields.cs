@@ -4,7 +4,7 @@ namespace TQAudio;
 
 // The asset's data: the game's twelve named sounds, in their fixed order. The core declares the
 // class so its facade can hand the list out; GameSounds fills one with generated clips.
-public partial class AudioSoundList : Asset
+internal partial class AudioSoundList : Asset
 {
     public AudioClipReference Example = new();
     public AudioClipReference ButtonPositive = new();

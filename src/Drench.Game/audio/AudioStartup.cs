@@ -4,7 +4,7 @@ using TQCore.Interface;
 namespace TQAudio;
 
 /// <summary>Builds the audio manager for the start-up sequence's audio step (its default factory).</summary>
-public static class AudioStartup
+internal static class AudioStartup
 {
     /// <summary>A new audio manager initialised with <paramref name="audioInterface"/> (no delegate when it is not one).</summary>
     public static IAudioManager Create(Component? audioInterface)

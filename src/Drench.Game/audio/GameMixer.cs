@@ -8,7 +8,7 @@ namespace TQAudio;
 /// <see cref="AudioManager.CHANNEL_SFX"/>), both under master, and one snapshot for each
 /// combination of the music and effects switches.
 /// </summary>
-public static class GameMixer
+internal static class GameMixer
 {
     public const string MUSIC_GROUP = "Music";
     public const string SFX_GROUP = "SFX";

@@ -14,7 +14,7 @@ namespace TQAudio;
 /// level. Music goes through the music channel and everything else through the effects group, so
 /// the two switches silence them like any other sound.
 /// </summary>
-public sealed class GameSoundtrack : Behaviour
+internal sealed class GameSoundtrack : Behaviour
 {
     /// <summary>Sum of the emitters' speeds (m/s) at which the rush is at its loudest: two jets of an average tank.</summary>
     public const float FULL_FLOW = 5f;

@@ -7,7 +7,7 @@ namespace TQHaptics.Haptics;
 /// feedback. Devices with less than <see cref="MIN_SUPPORTED_MEMORY_MB"/> of memory are treated as
 /// unsupported (low-end motors give a poor buzz).
 /// </summary>
-public class HapticsAndroid : HapticsBase
+internal class HapticsAndroid : HapticsBase
 {
     public const string HAPTIC_FEEDBACK_CONSTANTS_CLASS = "android.view.HapticFeedbackConstants";
     public const string VIRTUAL_KEY_FIELD = "VIRTUAL_KEY";

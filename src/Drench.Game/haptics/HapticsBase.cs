@@ -1,7 +1,7 @@
 namespace TQHaptics.Haptics;
 
 /// <summary>A platform's way of giving haptic pulses.</summary>
-public abstract class HapticsBase
+internal abstract class HapticsBase
 {
     /// <summary>True when this device can give pulses.</summary>
     public abstract bool IsSupported();

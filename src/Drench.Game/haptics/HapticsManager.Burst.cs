@@ -3,7 +3,7 @@ using Drench.Engine;
 
 namespace TQHaptics.Haptics;
 
-public partial class HapticsManager
+internal partial class HapticsManager
 {
     private const int RANDOM_STEPS = 1 << 24;
 

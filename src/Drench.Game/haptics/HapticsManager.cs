@@ -11,7 +11,7 @@ namespace TQHaptics.Haptics;
 /// support is decided once, at <see cref="Initialise"/>. Created on the "Haptics" object by the
 /// start-up sequence.
 /// </summary>
-public partial class HapticsManager : Behaviour, IHapticsManager
+internal partial class HapticsManager : Behaviour, IHapticsManager
 {
     /// <summary>The tag that keeps a control from giving the automatic pulse.</summary>
     public const string DONT_TRIGGER_HAPTIC_TAG = "DontTriggerHaptic";

@@ -12,7 +12,7 @@ namespace TQCore.UI;
 /// is cut short by deactivation closes at once. While it is the only pop-up open, the
 /// system's back control closes it (unless <see cref="AllowHardBackButtonPress"/> says no).
 /// </summary>
-public abstract class PopUpBase : BaseBehaviour
+internal abstract class PopUpBase : BaseBehaviour
 {
     /// <summary>Name of the intro state, played by the pop-up's animator on its own.</summary>
     public const string ANIM_INTRO = "Intro";

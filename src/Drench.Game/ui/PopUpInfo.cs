@@ -3,7 +3,7 @@ using Drench.Engine;
 namespace TQCore.UI;
 
 /// <summary>The core's information pop-up: a body text and a close button.</summary>
-public sealed class PopUpInfo : PopUpBase
+internal sealed class PopUpInfo : PopUpBase
 {
     /// <summary>The pop-up's body text label, set in its template.</summary>
     public Text? m_bodyText;

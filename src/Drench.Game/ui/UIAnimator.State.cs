@@ -3,7 +3,7 @@ using Drench.Engine;
 
 namespace TQCore.UI;
 
-public sealed partial class UIAnimator
+internal sealed partial class UIAnimator
 {
     private const float FIRST_FRAME_STEP = 0.02f;
 

@@ -2,7 +2,7 @@ using Drench.Engine;
 
 namespace TQCore.UI;
 
-public sealed partial class UIAnimator
+internal sealed partial class UIAnimator
 {
     /// <summary>A registered animation state: the animator state's name and how the animated position is treated.</summary>
     [Serializable]

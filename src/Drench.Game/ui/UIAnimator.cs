@@ -10,7 +10,7 @@ namespace TQCore.UI;
 /// ends, and can keep the animated position relative to where the object stood when the animation
 /// started. A state moves through incoming (requested, not yet entered), active and finished.
 /// </summary>
-public sealed partial class UIAnimator : BaseBehaviour
+internal sealed partial class UIAnimator : BaseBehaviour
 {
     /// <summary>The registered states; set in the template or with <see cref="AddState"/>.</summary>
     public List<UIAnimState> m_animStates = new();

@@ -7,7 +7,7 @@ namespace TQCore.UI;
 /// Fits a canvas area to the device's safe area (bottom and top strips kept clear) and shows the
 /// canvas's background picture.
 /// </summary>
-public sealed class VostleCanvas : Behaviour
+internal sealed class VostleCanvas : Behaviour
 {
     public Canvas? m_canvas;
     public Image? m_backgroundImage;

@@ -33,6 +33,7 @@ public class OptionParserTests
         { "--editor mine/New.level --headless --frames 3", new DesktopOptions { EditorFile = "mine/New.level", Headless = true, Frames = 3 } },
         { "--editor --headless", new DesktopOptions { EditorFile = "", Headless = true } },
         { "--editor", new DesktopOptions { EditorFile = "" } },
+        { "--contact-sheet docs/levels.png --columns 5", new DesktopOptions { ContactSheetPath = "docs/levels.png", Columns = 5 } },
     };
 
     [Theory]
@@ -84,6 +85,12 @@ public class OptionParserTests
     [InlineData("--editor notes.txt", "--editor edits a level file: the path must end in .level, got 'notes.txt'")]
     [InlineData("--editor a.level --level b.level", "--editor opens the level editor: it cannot be combined with --level")]
     [InlineData("--editor --autoplay", "--editor opens the level editor: it cannot be combined")]
+    [InlineData("--contact-sheet sheet.jpg", "--contact-sheet writes a PNG file")]
+    [InlineData("--headless --contact-sheet s.png", "--contact-sheet needs the window")]
+    [InlineData("--columns 4", "add --contact-sheet")]
+    [InlineData("--contact-sheet s.png --columns 0", "--columns needs at least 1 column, got 0")]
+    [InlineData("--contact-sheet s.png --autoplay", "--contact-sheet opens the shipped levels by itself")]
+    [InlineData("--contact-sheet s.png --level a.level", "--contact-sheet opens the shipped levels by itself")]
     public void Bad_command_lines_say_what_is_wrong(string line, string message)
     {
         var result = OptionParser.Parse(Split(line));

@@ -214,6 +214,10 @@ public class TriggerTests
             c.GameObject.AddComponent<ContactJournal>().Journal = journal;
             colliders.Add(c);
         }
+        // Too wide for the search's cells: it is offered to every search and searches everything.
+        var wide = PhysicsScene.Box("wide", new Vector2(0f, 3f), new Vector2(60f, 0.2f), trigger: true);
+        wide.GameObject.AddComponent<ContactJournal>().Journal = journal;
+        colliders.Add(wide);
         host.Step();
         var touching = TouchingPairs(colliders, physics);
         Assert.Equal(touching.Count * 2, journal.Count);
@@ -253,6 +257,8 @@ public class TriggerTests
                         break;
                 }
             }
+            if (step % 5 == 2)
+                wide.Transform.Position = new Vector3(random.NextSingle() - 0.5f, random.NextSingle() * 6f, 0f);
             // Layers that met nothing now meet.
             if (step == 50)
                 physics.IgnoreLayerCollision(0, APART, ignore: false);

@@ -9,7 +9,7 @@ public class CupTests
     private const float HEIGHT = 0.6f;
 
     [Theory]
-    [InlineData(true)]
+    [WithVectorsData]
     [InlineData(false)] // the plain loops used where the processor lacks 256-bit vectors
     public void Water_poured_into_a_cup_stays_in_it_and_settles_level(bool vectors)
     {

@@ -55,8 +55,8 @@ public sealed class CrateParserTests
     [InlineData(5, "crate b at -1 -3.8 size 0.4 0.4", 5, "crate 'b' overlaps crate 'a' at the start")]
     [InlineData(6, "crate c at 0.8 -3.8 size 0.5 0.5", 6, "crate 'c' overlaps player 'me' at the start")]
     [InlineData(6, "crate c at -2.5 2 size 0.5 0.5", 6, "crate 'c' overlaps pipe 'p' at the start")]
-    [InlineData(6, "crate c at 3.3 -0.55 size 0.5 0.5", 6, "crate 'c' reaches outside the view: keep it within x -3.4..3.4, y -6.2..4.4")]
-    [InlineData(6, "crate c at 2 4.3 size 0.5 0.5", 6, "crate 'c' reaches outside the view")]
+    [InlineData(6, "crate c at 3.4 -0.55 size 0.5 0.5", 6, "crate 'c' reaches x 3.65, past the view's right edge at x 3.5")]
+    [InlineData(6, "crate c at 2 4.4 size 0.5 0.5", 6, "crate 'c' reaches y 4.65, into the band above y 4.5 that the level's texts and buttons cover")]
     public void A_bad_crate_names_the_file_the_line_and_what_is_wrong(int line, string replacement, int errorLine, string message)
     {
         var result = LevelParser.Parse(FILE, Text(line, replacement));

@@ -1,5 +1,5 @@
 using Drench.Engine;
-using Drench.Reliability.Tests.Harness;
+using Drench.Reliability.Harness;
 using TQCore.SaveData;
 
 namespace Drench.Reliability.Tests.Fuzzing;

@@ -1,4 +1,4 @@
-using Drench.Reliability.Tests.Harness;
+using Drench.Reliability.Harness;
 
 namespace Drench.Reliability.Tests.Fuzzing;
 

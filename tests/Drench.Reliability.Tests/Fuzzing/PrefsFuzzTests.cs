@@ -1,6 +1,6 @@
 using System.Text;
 using Drench.Engine;
-using Drench.Reliability.Tests.Harness;
+using Drench.Reliability.Harness;
 
 namespace Drench.Reliability.Tests.Fuzzing;
 

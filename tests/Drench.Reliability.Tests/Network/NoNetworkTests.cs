@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Drench.Engine;
-using Drench.Reliability.Tests.Harness;
+using Drench.Reliability.Harness;
 
 namespace Drench.Reliability.Tests.Network;
 

@@ -1,4 +1,4 @@
-using Drench.Reliability.Tests.Harness;
+using Drench.Reliability.Harness;
 using TQCore;
 using Xunit.Abstractions;
 

@@ -7,7 +7,7 @@ namespace TQAudio.Interface;
 /// The scene's audio holder on the start-up object: names the mixer, its four snapshots and the
 /// sound list, and hands them to the audio manager unchanged.
 /// </summary>
-public class AudioInterface : Behaviour, AudioManager.IDelegate
+internal class AudioInterface : Behaviour, AudioManager.IDelegate
 {
     public AudioMixer? m_audioMixer;
     public AudioMixerSnapshot? m_allSnapshot;

@@ -6,7 +6,7 @@ namespace TQAudio.Synthesis;
 /// the last <see cref="Release"/> seconds of the tone. Every tone starts and ends at exactly zero,
 /// so clips and loops have no click at their edges.
 /// </summary>
-public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
+internal readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
     /// <summary>A quick pluck: short rise, decay to a quiet tail.</summary>
     public static Envelope Pluck => new(0.004f, 0.12f, 0.25f, 0.05f);

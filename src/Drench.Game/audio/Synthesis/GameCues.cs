@@ -8,7 +8,7 @@ namespace TQAudio.Synthesis;
 /// loudness the game sets from the flow), a splash for water hitting someone, the cry of a soaked
 /// enemy, a valve turning, a crate landing and scraping, and the stings of a won and a lost level.
 /// </summary>
-public static class GameCues
+internal static class GameCues
 {
     public const int SAMPLE_RATE = ToneSynthesiser.SAMPLE_RATE;
 

@@ -7,7 +7,7 @@ namespace TQAudio.Synthesis;
 /// Two short music loops. Every note ends inside the clip, so played with the loop flag the clip
 /// repeats without a seam.
 /// </summary>
-public static class GameMusic
+internal static class GameMusic
 {
     // Chord tones as note numbers around middle C; the bass plays the first an octave lower.
     private static readonly int[][] s_mainChords = [[60, 64, 67], [57, 60, 64], [53, 57, 60], [55, 59, 62]];

@@ -8,7 +8,7 @@ namespace TQAudio.Synthesis;
 /// sine and triangle notes, and two short music loops. Rendering is deterministic, so the same
 /// build always sounds the same.
 /// </summary>
-public static class GameSounds
+internal static class GameSounds
 {
     /// <summary>A new sound list with freshly rendered clips and their volumes.</summary>
     public static AudioSoundList CreateSoundList()

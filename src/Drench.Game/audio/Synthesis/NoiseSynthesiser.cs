@@ -6,7 +6,7 @@ namespace TQAudio.Synthesis;
 /// Water is noise, not notes: low-passed white noise from a fixed seed, so a build always sounds
 /// the same. The filter's cutoff and the loudness follow curves over the clip's life.
 /// </summary>
-public static class NoiseSynthesiser
+internal static class NoiseSynthesiser
 {
     /// <summary>
     /// <paramref name="seconds"/> of noise through a one-pole low-pass whose cutoff (Hz) and gain

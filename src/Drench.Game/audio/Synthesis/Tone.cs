@@ -5,7 +5,7 @@ namespace TQAudio.Synthesis;
 /// <see cref="Duration"/> seconds, and glides (exponentially) from <see cref="Frequency"/> to
 /// <see cref="EndFrequency"/> Hz; <see cref="Gain"/> is its peak amplitude before mixing.
 /// </summary>
-public readonly record struct Tone(
+internal readonly record struct Tone(
     float Start,
     float Duration,
     float Frequency,

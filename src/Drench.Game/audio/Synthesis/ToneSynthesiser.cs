@@ -7,7 +7,7 @@ namespace TQAudio.Synthesis;
 /// summed, and a mix that would peak above <see cref="PEAK"/> is scaled down to it, so chords never
 /// clip while quiet sounds keep their level.
 /// </summary>
-public static class ToneSynthesiser
+internal static class ToneSynthesiser
 {
     /// <summary>Samples per second of every generated clip (the rate the play delay is counted in).</summary>
     public const int SAMPLE_RATE = AudioSource.DELAY_SAMPLE_RATE;

@@ -1,7 +1,7 @@
 namespace TQAudio.Synthesis;
 
 /// <summary>The shape of one oscillator cycle.</summary>
-public enum Waveform
+internal enum Waveform
 {
     /// <summary>Pure tone: soft, for pads and clicks.</summary>
     Sine,

@@ -129,6 +129,9 @@ public sealed class ScriptedPlayer : IFrameDriver
         return Centre(control);
     }
 
+    /// <summary>The centre of the start screen's play button, if it can be pressed.</summary>
+    public static Vector2? PlayButton(StartScreen start) => Target(start.GameObject, StartScreenTemplate.PLAY_BUTTON);
+
     /// <summary>The form the level-complete screen shows: <see cref="LevelCompleteScreenTemplate.WON_FORM"/>, <see cref="LevelCompleteScreenTemplate.FAILED_FORM"/>, or "" for neither (or another screen).</summary>
     public static string ShownForm(Screen? screen)
     {

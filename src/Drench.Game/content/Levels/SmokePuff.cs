@@ -8,7 +8,7 @@ namespace Drench.Game.Content.Levels;
 /// swells and fades over <see cref="m_seconds"/>, then switches its object off again, ready for
 /// the next attach.
 /// </summary>
-public sealed class SmokePuff : Behaviour
+internal sealed class SmokePuff : Behaviour
 {
     public float m_seconds = 0.4f;
     public float m_startScale = 0.4f;

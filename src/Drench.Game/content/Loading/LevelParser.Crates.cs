@@ -17,11 +17,6 @@ public sealed partial class LevelParser
     /// <summary>How deep two things may overlap at the start and still count as only touching (a crate stands on the ground).</summary>
     public const float CRATE_TOUCH = 0.01f;
 
-    /// <summary>Where a level's objects may stand: inside the camera's view, below the band of texts and buttons at the top.</summary>
-    public static readonly Vector2 VIEW_MIN = new(-3.4f, -6.2f);
-
-    public static readonly Vector2 VIEW_MAX = new(3.4f, 4.4f);
-
     private static readonly LineSettings.Key[] s_crateKeys = { new("at", 2), new("size", 2), new("mass", 1) };
 
     private void ReadCrate(List<string> tokens)
@@ -38,9 +33,9 @@ public sealed partial class LevelParser
         m_level.Crates.Add(new CrateDef(name, s.Point("at"), size, mass));
     }
 
-    // A crate must start free: inside the view, and clear of every solid, pipe, character and other
-    // crate (touching, as when it stands on the ground, is fine). The physics would otherwise throw it
-    // out of whatever it starts in at the first step.
+    // A crate must start free: clear of every solid, pipe, character and other crate (touching, as
+    // when it stands on the ground, is fine). The physics would otherwise throw it out of whatever it
+    // starts in at the first step. The view check sees that it starts inside the view.
     private void CheckCrates()
     {
         var others = new List<(string What, Vector2 Min, Vector2 Max)>();
@@ -60,8 +55,6 @@ public sealed partial class LevelParser
             string what = $"crate '{crate.Name}'";
             var min = crate.Center - crate.Size * 0.5f;
             var max = crate.Center + crate.Size * 0.5f;
-            if (min.X < VIEW_MIN.X || min.Y < VIEW_MIN.Y || max.X > VIEW_MAX.X || max.Y > VIEW_MAX.Y)
-                ErrorAt(crate.Name, $"{what} reaches outside the view: keep it within x {Show(VIEW_MIN.X)}..{Show(VIEW_MAX.X)}, y {Show(VIEW_MIN.Y)}..{Show(VIEW_MAX.Y)}");
             var overlap = others.FirstOrDefault(o => Overlaps(min, max, o.Min, o.Max));
             if (overlap.What is not null)
                 ErrorAt(crate.Name, $"{what} overlaps {overlap.What} at the start; put it beside or on top of it");

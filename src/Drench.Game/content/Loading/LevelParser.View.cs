@@ -32,6 +32,8 @@ public sealed partial class LevelParser
             InView(v.Name, $"valve '{v.Name}'", v.Position - new Vector2(LevelBuilder.VALVE_RADIUS), v.Position + new Vector2(LevelBuilder.VALVE_RADIUS), 0f, GameScene.PLAY_TOP);
         foreach (var c in m_level.Containers)
             InView(c.Name, $"container '{c.Name}'", c.Center - c.Size * 0.5f, c.Center + c.Size * 0.5f, 0f, GameScene.PLAY_TOP);
+        foreach (var c in m_level.Crates)
+            InView(c.Name, $"crate '{c.Name}'", c.Center - c.Size * 0.5f, c.Center + c.Size * 0.5f, 0f, GameScene.PLAY_TOP);
         foreach (var h in m_level.Hoses)
         {
             var reach = new Vector2(LevelBuilder.HEAD_RADIUS);

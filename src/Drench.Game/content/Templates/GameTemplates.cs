@@ -8,7 +8,7 @@ namespace Drench.Game.Content.Templates;
 /// Registers the game's screen, pop-up and canvas templates at their resource paths, and lets the
 /// core UI open the info pop-up. Call once per world, before the level scene is built.
 /// </summary>
-public static class GameTemplates
+internal static class GameTemplates
 {
     /// <summary>The root canvas the screen stack shows screens on.</summary>
     public const string GAME_CANVAS = "Prefabs/UI/GameCanvas";

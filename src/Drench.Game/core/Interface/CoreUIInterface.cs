@@ -4,7 +4,7 @@ using TQCore.UI;
 namespace TQCore.Interface;
 
 /// <summary>The scene component on the start-up object that names the core UI's templates and its canvas.</summary>
-public class CoreUIInterface : Behaviour, CoreUI.IDelegate
+internal class CoreUIInterface : Behaviour, CoreUI.IDelegate
 {
     public GameObject? m_templateDebugMenu;
     public GameObject? m_templateInfoPopUp;

@@ -3,7 +3,7 @@ using TQAudio;
 namespace TQCore.Interface;
 
 /// <summary>What the core's audio access forwards to: the audio manager created at start-up.</summary>
-public interface IAudioManager
+internal interface IAudioManager
 {
     /// <summary>The game's named sounds.</summary>
     AudioSoundList? AudioSoundList { get; }

@@ -3,7 +3,7 @@ using TQHaptics.Haptics;
 namespace TQCore.Interface;
 
 /// <summary>What the core's haptics access forwards to: the haptics manager created at start-up.</summary>
-public interface IHapticsManager
+internal interface IHapticsManager
 {
     /// <summary>The device can give pulses (decided once, at initialisation).</summary>
     bool Supported { get; }

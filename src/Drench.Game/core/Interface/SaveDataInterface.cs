@@ -4,7 +4,7 @@ using TQCore.SaveData;
 namespace TQCore.Interface;
 
 /// <summary>The scene component on the start-up object that supplies the game's buckets to the save-data store.</summary>
-public abstract class SaveDataInterface : Behaviour, SaveDataManager.IDelegate
+internal abstract class SaveDataInterface : Behaviour, SaveDataManager.IDelegate
 {
     public abstract void CreateProjectBuckets(List<BucketBase> bucketsToAdd);
 }

@@ -7,7 +7,7 @@ namespace TQCore.Platform;
 /// hears is the memory warning. Messages that arrive before the component is told it is ready are
 /// held and delivered, once, when it becomes ready.
 /// </summary>
-public sealed class AppDelegateLoudspeaker : Behaviour
+internal sealed class AppDelegateLoudspeaker : Behaviour
 {
     [NonSerialized] private World? m_world;
     [NonSerialized] private bool m_ready;

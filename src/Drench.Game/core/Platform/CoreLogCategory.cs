@@ -1,7 +1,7 @@
 namespace TQCore.Platform;
 
 /// <summary>The core's log categories; the debug logger is initialised with them at start-up.</summary>
-public enum CoreLogCategory
+internal enum CoreLogCategory
 {
     CORE,
     SAVE_DATA,

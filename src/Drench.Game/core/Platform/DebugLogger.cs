@@ -8,7 +8,7 @@ namespace TQCore.Platform;
 /// value and written as the value's name ("SAVE_DATA"). Information and warnings of a switched-off
 /// category are dropped; errors always go through.
 /// </summary>
-public static class DebugLogger
+internal static class DebugLogger
 {
     private static readonly ScopedValue<State> s_state = new(() => new State());
 

@@ -1,7 +1,7 @@
 namespace TQCore.Platform;
 
 /// <summary>The desktop's answer: a desktop program may always use its own storage, so everything is granted.</summary>
-public sealed class DesktopPermissions : IOsPermissions
+internal sealed class DesktopPermissions : IOsPermissions
 {
     public bool IsGranted(string permission) => true;
 

@@ -7,7 +7,7 @@ namespace TQCore.Platform;
 /// The device's settings as the game asks for them: the user's language and region (on the
 /// desktop, from the operating system's culture) and whether storage may be written.
 /// </summary>
-public sealed class DeviceSettingsManager : Behaviour
+internal sealed class DeviceSettingsManager : Behaviour
 {
     /// <summary>The Android name of the storage permission.</summary>
     public const string STORAGE_PERMISSION = "android.permission.WRITE_EXTERNAL_STORAGE";

@@ -1,7 +1,7 @@
 namespace TQCore.Platform;
 
 /// <summary>The operating system's runtime permissions, as the core asks about them.</summary>
-public interface IOsPermissions
+internal interface IOsPermissions
 {
     /// <summary>True when the permission (an Android permission name) is granted.</summary>
     bool IsGranted(string permission);

@@ -1,4 +1,4 @@
 namespace TQCore.Platform;
 
 /// <summary>A local notification the game asked for: shown after <c>InMilliseconds</c>, replaced by a later one with the same cancel key.</summary>
-public readonly record struct LocalNotification(long InMilliseconds, string Title, string MessageBody, string CancelKey);
+internal readonly record struct LocalNotification(long InMilliseconds, string Title, string MessageBody, string CancelKey);

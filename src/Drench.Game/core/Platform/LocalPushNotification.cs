@@ -5,7 +5,7 @@ namespace TQCore.Platform;
 /// and its tests can see what would have been scheduled. A request whose non-empty cancel key
 /// matches an earlier one replaces it.
 /// </summary>
-public sealed class LocalPushNotification
+internal sealed class LocalPushNotification
 {
     private readonly List<LocalNotification> m_scheduled = new();
     private bool m_initialised;

@@ -6,7 +6,7 @@ namespace TQCore.Platform;
 /// Network state as the game asks for it. The game needs no connection and this build never opens
 /// one: the device is never in airplane mode and the connection check always lets the player play.
 /// </summary>
-public sealed class NetworkSettingsManager
+internal sealed class NetworkSettingsManager
 {
     private CoreUIInterface? m_coreUIInterface;
 

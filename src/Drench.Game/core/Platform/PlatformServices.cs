@@ -6,7 +6,7 @@ namespace TQCore.Platform;
 /// The operating-system seams the core's platform hooks use. Each application run starts with the
 /// desktop's answers; a host or a test may replace them before start-up.
 /// </summary>
-public static class PlatformServices
+internal static class PlatformServices
 {
     private static readonly ScopedValue<IOsPermissions> s_permissions = new(() => new DesktopPermissions());
 

@@ -7,7 +7,7 @@ namespace TQCore.Platform;
 /// to 60. There are no analytics or app-event services in this build to start; nothing leaves the
 /// machine.
 /// </summary>
-public sealed class StatisticsStartup : Behaviour
+internal sealed class StatisticsStartup : Behaviour
 {
     public const int TARGET_FRAME_RATE = 60;
 

@@ -3,7 +3,7 @@ using TQCore.SaveData;
 namespace TQCore.Platform;
 
 /// <summary>The device's vendor identifier: a random id made on the first start and kept in "vendor_id" from then on.</summary>
-public static class VendorIdService
+internal static class VendorIdService
 {
     /// <summary>The stored vendor id; makes and stores one when there is none yet.</summary>
     public static string EnsureVendorId(SaveDataManager store)

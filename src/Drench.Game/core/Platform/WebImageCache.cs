@@ -8,7 +8,7 @@ namespace TQCore.Platform;
 /// stays pending until a loader (none is installed in this game) answers it through
 /// <see cref="Complete"/>, or until its owner cancels it.
 /// </summary>
-public static class WebImageCache
+internal static class WebImageCache
 {
     private static readonly ScopedValue<Dictionary<string, Action<Sprite?>>> s_pending = new(() => new(StringComparer.Ordinal));
     private static int s_nextKey;

@@ -1,7 +1,7 @@
 namespace TQCore.SaveData;
 
 /// <summary>The core's audio bucket: the music and sound-effects switches.</summary>
-public class BucketAudio : BucketBase
+internal class BucketAudio : BucketBase
 {
     public const string BUCKET_KEY = "Audio";
 

@@ -1,7 +1,7 @@
 namespace TQCore.SaveData;
 
 /// <summary>The core's device bucket: the device's vendor identifier.</summary>
-public class BucketDevice : BucketBase
+internal class BucketDevice : BucketBase
 {
     public const string BUCKET_KEY = "BUCKET_DEVICE";
 

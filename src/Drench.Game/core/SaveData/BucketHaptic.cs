@@ -1,7 +1,7 @@
 namespace TQCore.SaveData;
 
 /// <summary>The core's haptics bucket: the haptics switch.</summary>
-public class BucketHaptic : BucketBase
+internal class BucketHaptic : BucketBase
 {
     public const string BUCKET_KEY = "BUCKET_HAPTIC_MANAGER";
 

@@ -1,7 +1,7 @@
 namespace TQCore.SaveData;
 
 /// <summary>The core's use-statistics bucket: start, usage-period and play counters and times.</summary>
-public class BucketUseStats : BucketBase
+internal class BucketUseStats : BucketBase
 {
     public const string BUCKET_KEY = "BUCKET_USE_STATS";
 

@@ -4,6 +4,6 @@ namespace TQAudio;
 /// A named sound: a clip and its volume. The core's facade passes it through unopened; its
 /// members are declared by the audio code's part of this class.
 /// </summary>
-public partial class AudioClipReference
+internal partial class AudioClipReference
 {
 }

@@ -4,6 +4,6 @@ namespace TQAudio;
 /// The game's named sounds. The core's facade hands it out unopened; its members (and its asset
 /// base) are declared by the audio code's part of this class.
 /// </summary>
-public partial class AudioSoundList
+internal partial class AudioSoundList
 {
 }

@@ -2,7 +2,7 @@ namespace TQHaptics.Haptics;
 
 // The haptics manager itself lives with the haptics code; this part gives the core's facade and
 // game code the pulse kinds they name, so they do not wait for the manager to exist.
-public partial class HapticsManager
+internal partial class HapticsManager
 {
     /// <summary>The kinds of haptic pulse (32-bit values).</summary>
     public enum HapticType

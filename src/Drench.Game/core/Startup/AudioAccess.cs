@@ -7,7 +7,7 @@ namespace TQCore;
 /// The registry's door to the audio manager. Without a manager every call does nothing, the
 /// sound list is none and both switches read as on.
 /// </summary>
-public sealed class AudioAccess
+internal sealed class AudioAccess
 {
     private readonly IAudioManager? m_audioManager;
 

@@ -4,7 +4,7 @@ using TQCore.Utils;
 
 namespace TQCore;
 
-public sealed partial class Bootstrap
+internal sealed partial class Bootstrap
 {
     /// <summary>Plain preference entry: 1 once the storage permission has been asked for.</summary>
     public const string PERMISSIONS_ASKED_KEY = "permissions_asked";

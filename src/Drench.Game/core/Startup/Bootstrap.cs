@@ -16,7 +16,7 @@ namespace TQCore;
 /// created with all services in place. It lives for the whole application, forwards pause and
 /// quit to the services, and saves on pause and quit. A second start-up object removes itself.
 /// </summary>
-public sealed partial class Bootstrap : Behaviour
+internal sealed partial class Bootstrap : Behaviour
 {
     public CoreUIInterface? m_coreUIInterface;
     public SaveDataInterface? m_saveDataInterface;

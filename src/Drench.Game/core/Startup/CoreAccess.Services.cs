@@ -3,7 +3,7 @@ using TQCore.Stats;
 
 namespace TQCore;
 
-public sealed partial class CoreAccess
+internal sealed partial class CoreAccess
 {
     public UseStatsManager? GetUseStats() => m_useStatsManager;
 

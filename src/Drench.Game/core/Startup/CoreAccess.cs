@@ -10,7 +10,7 @@ namespace TQCore;
 /// then the default or value, then the optional sub-key. A missing store is tolerated: reads give
 /// their defaults and writes, deletes and saves do nothing.
 /// </summary>
-public sealed partial class CoreAccess
+internal sealed partial class CoreAccess
 {
     private readonly SaveDataManager? m_saveDataManager;
     private readonly UseStatsManager? m_useStatsManager;

@@ -7,7 +7,7 @@ namespace TQCore;
 /// The registry's door to the haptics manager. Without a manager pulses do nothing, support reads
 /// as false and the switch as on.
 /// </summary>
-public sealed class HapticsAccess
+internal sealed class HapticsAccess
 {
     private readonly IHapticsManager? m_hapticsManager;
 

@@ -12,7 +12,7 @@ namespace TQCore;
 /// game code reaches the save-data store and the other core services, audio and haptics. Before
 /// start-up they are empty. One registry exists per application run.
 /// </summary>
-public sealed class Umbrella
+internal sealed class Umbrella
 {
     private static readonly ScopedValue<Umbrella> s_instance = new(() => new Umbrella());
 

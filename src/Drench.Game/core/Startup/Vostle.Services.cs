@@ -4,7 +4,7 @@ using TQHaptics.Haptics;
 
 namespace TQCore;
 
-public static partial class Vostle
+internal static partial class Vostle
 {
     /// <summary>Channel of <see cref="PlayMusic"/>: the mixer's music group.</summary>
     public const int CHANNEL_MUSIC = 1;

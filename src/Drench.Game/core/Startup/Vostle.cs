@@ -6,7 +6,7 @@ namespace TQCore;
 /// registered the services, reads give their defaults and everything else does nothing. The
 /// <c>bucketKey</c> parameters are save keys (not bucket keys).
 /// </summary>
-public static partial class Vostle
+internal static partial class Vostle
 {
     private static CoreAccess? Core => Umbrella.Instance.Core;
 

@@ -3,7 +3,7 @@ using TQCore.Utils;
 
 namespace TQCore.Stats;
 
-public sealed partial class UseStatsManager
+internal sealed partial class UseStatsManager
 {
     private static readonly DateTime s_epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 

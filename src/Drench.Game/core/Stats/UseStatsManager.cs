@@ -11,7 +11,7 @@ namespace TQCore.Stats;
 /// writes go through the registry's core access, so without a store counts read as 0 and the
 /// writes are skipped.
 /// </summary>
-public sealed partial class UseStatsManager
+internal sealed partial class UseStatsManager
 {
     public const string TRIGGER_TYPE_SESSION_COUNT = "session_count";
     public const string TRIGGER_TYPE_BOOT_COUNT = "boot_count";

@@ -2,7 +2,7 @@ using Drench.Engine;
 
 namespace TQCore.UI;
 
-public sealed partial class CoreUI
+internal sealed partial class CoreUI
 {
     /// <summary>Names the core UI's templates and canvas (the scene's <c>CoreUIInterface</c>).</summary>
     public interface IDelegate

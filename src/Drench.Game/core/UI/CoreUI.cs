@@ -8,7 +8,7 @@ namespace TQCore.UI;
 /// belong to the pop-up code, which installs <see cref="InfoPopUpOpener"/>; the core only picks
 /// the template and hands over the callback and the text.
 /// </summary>
-public sealed partial class CoreUI
+internal sealed partial class CoreUI
 {
     private readonly IDelegate? m_delegate;
 

@@ -1,7 +1,7 @@
 namespace TQCore.Utils;
 
 /// <summary>Whether the application has begun to quit, as one singleton type saw it.</summary>
-public sealed class ApplicationQuitting
+internal sealed class ApplicationQuitting
 {
     /// <summary>Set by the singleton's quit hook.</summary>
     public bool quitting;

@@ -1,7 +1,7 @@
 namespace TQCore.Utils;
 
 /// <summary>Wall-clock time as the core's statistics keep it.</summary>
-public static class TimeUtils
+internal static class TimeUtils
 {
     private static readonly ScopedValue<Func<long>?> s_clock = new(() => null);
 

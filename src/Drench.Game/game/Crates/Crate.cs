@@ -9,7 +9,7 @@ using TQCore;
 /// sounds as it moves: a thud when it lands after a fall, louder the faster it fell, and a scrape
 /// now and then while it slides along what it stands on.
 /// </summary>
-public sealed class Crate : Behaviour
+internal sealed class Crate : Behaviour
 {
     /// <summary>Falling at least this fast (m/s) and then stopping is a landing.</summary>
     public const float LANDING_SPEED = 1.2f;

@@ -7,7 +7,7 @@ using TQUserInterface;
 /// over and over, until the player first grabs a hose (then it is gone for the session). It shows
 /// only during play of the first level on the game screen. Its fingertip is the object's position.
 /// </summary>
-public sealed class HandHint : Behaviour
+internal sealed class HandHint : Behaviour
 {
     /// <summary>Seconds of one showing: appear, drag, hold, fade.</summary>
     public const float CYCLE_SECONDS = 2.6f;

@@ -6,7 +6,7 @@ using Drench.Engine;
 /// screen, how long it may take after the last move, and the first move of its recorded solution
 /// (segment-local points), which the first level's hand acts out.
 /// </summary>
-public sealed class LevelBrief : Behaviour
+internal sealed class LevelBrief : Behaviour
 {
     public string m_title = "";
     public string m_goal = "";

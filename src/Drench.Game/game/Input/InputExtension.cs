@@ -2,7 +2,7 @@ using System.Numerics;
 using Drench.Engine;
 
 /// <summary>Pointer helpers.</summary>
-public static class InputExtension
+internal static class InputExtension
 {
     /// <summary>The pointer's screen position with both coordinates divided by the screen width.</summary>
     public static Vector2 unescaledMousePosition

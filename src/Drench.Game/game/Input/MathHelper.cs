@@ -1,5 +1,5 @@
 /// <summary>Number mapping helpers.</summary>
-public static class MathHelper
+internal static class MathHelper
 {
     /// <summary>Maps <paramref name="value"/> linearly from [inMin, inMax] onto [outMin, outMax], without clamping.</summary>
     public static float MapFloatUnclamped(float value, float inMin, float inMax, float outMin, float outMax) =>

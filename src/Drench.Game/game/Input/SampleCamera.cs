@@ -1,7 +1,7 @@
 using Drench.Engine;
 
 /// <summary>Moves the main camera to this object's position when it is created.</summary>
-public class SampleCamera : Behaviour
+internal class SampleCamera : Behaviour
 {
     protected override void Awake()
     {

@@ -1,7 +1,7 @@
 using Drench.Engine;
 
 /// <summary>Switches the game clock between slow motion (a quarter of normal speed) and normal speed.</summary>
-public class SlowmoToggler : Behaviour
+internal class SlowmoToggler : Behaviour
 {
     public const float SLOWMO_SCALE = 0.25f;
 

@@ -6,7 +6,7 @@ using Drench.Engine;
 /// towards screen-left raises <see cref="m_onSwipeRight"/> and towards screen-right
 /// <see cref="m_onSwipeLeft"/>; up and down raise their own events.
 /// </summary>
-public class SwipeDetector : Behaviour
+internal class SwipeDetector : Behaviour
 {
     private const float RAD_TO_DEG = 57.29578f;
 

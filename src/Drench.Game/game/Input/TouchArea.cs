@@ -7,7 +7,7 @@ namespace TQGameplay;
 /// pressed flag is shared by every area. An area set to work in screen transitions also reports a
 /// release that happens off the area, once.
 /// </summary>
-public class TouchArea : Behaviour, IPointerTarget
+internal class TouchArea : Behaviour, IPointerTarget
 {
     public enum PressType
     {

@@ -1,6 +1,6 @@
 using Drench.Engine;
 
 /// <summary>Marks a flexible pipe piece in a level; it carries no data or behaviour.</summary>
-public sealed class FlexiblePipe : Behaviour
+internal sealed class FlexiblePipe : Behaviour
 {
 }

@@ -1,6 +1,6 @@
 using Drench.Engine;
 
 /// <summary>Marks the root of a piece of pipework in a level; it carries no data or behaviour.</summary>
-public sealed class PipeChunk : Behaviour
+internal sealed class PipeChunk : Behaviour
 {
 }

@@ -5,7 +5,7 @@ using Drench.Engine;
 /// plain data: what it gives a cell is its own colour, flags and object template, never a
 /// collider (the placed pipe object brings its own).
 /// </summary>
-public sealed class PipeTile : Asset
+internal sealed class PipeTile : Asset
 {
     /// <summary>What a tile gives the cell it is painted on.</summary>
     public readonly record struct TileData(Color Color, int Flags, GameObject? GameObject, bool HasCollider);

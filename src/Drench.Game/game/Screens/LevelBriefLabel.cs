@@ -1,7 +1,7 @@
 using Drench.Engine;
 
 /// <summary>Shows the name and goal of the level on the board; its band hides for a level without a name.</summary>
-public sealed class LevelBriefLabel : Behaviour
+internal sealed class LevelBriefLabel : Behaviour
 {
     public Text? m_title;
     public Text? m_goal;

@@ -3,7 +3,7 @@ using Drench.Engine;
 using TQGameplay;
 
 /// <summary>Shows the number of the level being played (the progress manager's level index plus one).</summary>
-public sealed class LevelNumberLabel : Behaviour
+internal sealed class LevelNumberLabel : Behaviour
 {
     /// <summary>The label written to.</summary>
     public Text? m_label;

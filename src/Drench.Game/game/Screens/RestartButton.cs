@@ -5,7 +5,7 @@ using Drench.Engine;
 /// The game screen's restart control. A press restarts the level (refused while a run is ending).
 /// When the board has sat unchanged long enough, it pulses and takes the action colour.
 /// </summary>
-public sealed class RestartButton : Behaviour
+internal sealed class RestartButton : Behaviour
 {
     /// <summary>Pulses a second while it draws attention.</summary>
     public const float PULSE_RATE = 1.6f;

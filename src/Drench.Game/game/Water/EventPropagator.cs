@@ -1,7 +1,7 @@
 using Drench.Engine;
 
 /// <summary>Raises a wired event on request (for animation events and buttons).</summary>
-public sealed class EventPropagator : Behaviour
+internal sealed class EventPropagator : Behaviour
 {
     /// <summary>The wired event.</summary>
     public Action? m_event;

@@ -1,7 +1,7 @@
 using Drench.Engine;
 
 /// <summary>Raises a wired event whenever anything starts touching its trigger (2D or 3D).</summary>
-public sealed class ExecuteOnContact : Behaviour
+internal sealed class ExecuteOnContact : Behaviour
 {
     /// <summary>The wired event.</summary>
     public Action? m_events;

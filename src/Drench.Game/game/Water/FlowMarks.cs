@@ -9,7 +9,7 @@ using Drench.Fluids;
 /// from the base to the head while its source has pressure; a pipe follows <see cref="m_path"/>
 /// towards its opening that lets water out.
 /// </summary>
-public sealed class FlowMarks : Behaviour
+internal sealed class FlowMarks : Behaviour
 {
     /// <summary>Distance between two marks along the run, in metres.</summary>
     public const float SPACING = 0.32f;

@@ -1,7 +1,7 @@
 using Drench.Engine;
 
 /// <summary>Removes its own object a set time after it is created.</summary>
-public sealed class KillMePlease : Behaviour
+internal sealed class KillMePlease : Behaviour
 {
     /// <summary>Seconds of game time before the object goes.</summary>
     public float m_killTime;

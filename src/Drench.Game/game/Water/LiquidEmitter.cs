@@ -2,7 +2,7 @@ using Drench.Engine;
 using Drench.Fluids;
 
 /// <summary>Hands the particle renderer on its object to the level's fluid renderer when it first becomes active.</summary>
-public sealed class LiquidEmitter : Behaviour
+internal sealed class LiquidEmitter : Behaviour
 {
     protected override void Start()
     {

@@ -2,7 +2,7 @@ using TQCore;
 using TQHaptics.Haptics;
 
 /// <summary>The player's own character, which must stay dry; its defeat loses the level.</summary>
-public sealed class Player : Character
+internal sealed class Player : Character
 {
     [NonSerialized] private bool m_hitted;
 

@@ -6,7 +6,7 @@ namespace TQGameplay;
 /// One cosmetic of the catalogue: an authored asset shared by every component that names it.
 /// Its <see cref="clientID"/> is the key of every persisted cosmetic list and must be unique.
 /// </summary>
-public class CosmeticData : Asset
+internal class CosmeticData : Asset
 {
     /// <summary>Unique id of the cosmetic.</summary>
     public string clientID = "";

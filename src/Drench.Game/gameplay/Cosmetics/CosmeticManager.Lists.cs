@@ -1,6 +1,6 @@
 namespace TQGameplay;
 
-public sealed partial class CosmeticManager
+internal sealed partial class CosmeticManager
 {
     /// <summary>A new list of the catalogue in order; with the flag only the unlocked entries.</summary>
     public List<CosmeticData> GetAllCosmeticsInGame(bool onlyIncludeUnlocked) =>

@@ -8,7 +8,7 @@ namespace TQGameplay;
 /// checked against the catalogue here; the <see cref="UnlockManager"/> it owns keeps and saves the
 /// lists. The unlock state is loaded when the component starts and must not be used before.
 /// </summary>
-public sealed partial class CosmeticManager : MonoSingleton<CosmeticManager>
+internal sealed partial class CosmeticManager : MonoSingleton<CosmeticManager>
 {
     /// <summary>The catalogue, in display and cycling order; every id unique.</summary>
     internal List<CosmeticData> m_cosmetics = new();

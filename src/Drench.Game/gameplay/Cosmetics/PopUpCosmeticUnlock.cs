@@ -8,7 +8,7 @@ namespace TQGameplay;
 /// <see cref="CLOSED_DELAY"/> seconds and can award (unlock and equip) the cosmetic as it closes.
 /// The device's back key does not close it.
 /// </summary>
-public sealed class PopUpCosmeticUnlock : PopUpBase
+internal sealed class PopUpCosmeticUnlock : PopUpBase
 {
     /// <summary>Resource path of the pop-up's template.</summary>
     public static readonly string TEMPLATE_NAME = "Prefabs/Popups/PopUpCosmeticUnlock";

@@ -8,7 +8,7 @@ namespace TQGameplay;
 /// an unknown id is the caller's missing-key error and registering an id twice its duplicate-key
 /// error, and neither changes anything.
 /// </summary>
-public sealed class ResourcesManager : MonoSingleton<ResourcesManager>
+internal sealed class ResourcesManager : MonoSingleton<ResourcesManager>
 {
     /// <summary>A callback with a resource id and its new amount.</summary>
     public delegate void StringLongDelegate(string resource, long newValue);

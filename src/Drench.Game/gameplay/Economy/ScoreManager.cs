@@ -8,7 +8,7 @@ namespace TQGameplay;
 /// placement (a name under which scores are compared; one is current at a time). Best scores
 /// persist in the preference storage under "bestScore" + placement; the per-run table does not.
 /// </summary>
-public sealed class ScoreManager : MonoSingleton<ScoreManager>
+internal sealed class ScoreManager : MonoSingleton<ScoreManager>
 {
     /// <summary>The placement a new manager starts on.</summary>
     public const string DEFAULT = "Detaulf";

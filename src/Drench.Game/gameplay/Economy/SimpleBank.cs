@@ -8,7 +8,7 @@ namespace TQGameplay;
 /// the store before <see cref="MoneyValueChanged"/> tells anyone. No sign checks are made: negative
 /// costs add money and negative additions may take the balance below zero.
 /// </summary>
-public sealed class SimpleBank : MonoSingleton<SimpleBank>
+internal sealed class SimpleBank : MonoSingleton<SimpleBank>
 {
     /// <summary>A callback with the new balance.</summary>
     public delegate void LongDelegate(long newValue);

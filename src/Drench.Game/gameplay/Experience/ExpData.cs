@@ -3,7 +3,7 @@ using Drench.Engine;
 namespace TQGameplay;
 
 /// <summary>The authored experience table: row i describes level i. It must have at least one row.</summary>
-public sealed class ExpData : Asset
+internal sealed class ExpData : Asset
 {
     public LevelData[] levelData = Array.Empty<LevelData>();
 }

@@ -7,7 +7,7 @@ namespace TQGameplay;
 /// over all levels (<see cref="m_accumulativeXP"/>) or counts within the current level. At most
 /// one level-up happens per <see cref="GiveXP"/>.
 /// </summary>
-public sealed class Experience : Behaviour
+internal sealed class Experience : Behaviour
 {
     public ExpData? m_xpData;
     /// <summary>True: XP is a running total; false: the target is subtracted at each level-up.</summary>

@@ -8,7 +8,7 @@ namespace TQGameplay;
 /// level-ups and progress, and, with <see cref="m_saveBetweenBoots"/>, keeps level and XP in the
 /// preference storage under "current_level" and "current_xp".
 /// </summary>
-public sealed class ExperienceManager : MonoSingleton<ExperienceManager>
+internal sealed class ExperienceManager : MonoSingleton<ExperienceManager>
 {
     /// <summary>A callback with the normalised XP.</summary>
     public delegate void FloatDelegate(float value);

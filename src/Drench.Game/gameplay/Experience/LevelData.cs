@@ -2,7 +2,7 @@ namespace TQGameplay;
 
 /// <summary>One row of the experience table: the XP that ends the level and the reward announced on reaching it.</summary>
 [Serializable]
-public sealed class LevelData
+internal sealed class LevelData
 {
     /// <summary>XP target that ends this level.</summary>
     public int nextLevelXP;

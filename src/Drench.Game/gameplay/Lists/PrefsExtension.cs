@@ -8,7 +8,7 @@ namespace TQGameplay;
 /// 64-bit integers and booleans in the engine's preference storage, which holds only int32, float
 /// and string entries natively: an int64 is kept as its decimal text, a bool as an int32 1 or 0.
 /// </summary>
-public static class PrefsExtension
+internal static class PrefsExtension
 {
     /// <summary>
     /// The int64 stored under <paramref name="key"/>: <paramref name="defaultValue"/> when the entry

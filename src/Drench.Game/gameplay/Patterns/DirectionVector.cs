@@ -1,7 +1,7 @@
 namespace TQGameplay;
 
 /// <summary>Which axis of an object serves as "up" when it is turned along a path.</summary>
-public enum DirectionVector
+internal enum DirectionVector
 {
     UP = 0,
     DOWN = 1,

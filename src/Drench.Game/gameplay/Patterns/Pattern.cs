@@ -9,7 +9,7 @@ namespace TQGameplay;
 /// skips it. Build the object with its movements inside one build batch (or add the pattern last)
 /// so the pattern finds them all.
 /// </summary>
-public class Pattern : Behaviour
+internal class Pattern : Behaviour
 {
     // A pattern whose movements take no time cannot consume an offset; this bounds the search.
     private const int MAX_SKIPS = 100_000;

@@ -3,7 +3,7 @@ using Drench.Engine;
 namespace TQGameplay;
 
 /// <summary>Draws a straight line along the track of each position movement of its object.</summary>
-public class PatternDrawer : Behaviour
+internal class PatternDrawer : Behaviour
 {
     /// <summary>Copied for each line when set; otherwise a line is made from the two settings below.</summary>
     public GameObject? m_lineRenderPrefab;

@@ -3,7 +3,7 @@ using Drench.Engine;
 
 namespace TQGameplay;
 
-public partial class PatternMovement
+internal partial class PatternMovement
 {
     /// <summary>
     /// Starts (or restarts) the movement from its start, <paramref name="timeOffset"/> seconds in.

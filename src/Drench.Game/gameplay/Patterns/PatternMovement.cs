@@ -9,7 +9,7 @@ namespace TQGameplay;
 /// an easing curve, with repeats, reversal and ping-pong. A <see cref="Pattern"/> on the same object
 /// chains its movements and takes over their start, repeat and ping-pong settings.
 /// </summary>
-public partial class PatternMovement : Behaviour
+internal partial class PatternMovement : Behaviour
 {
     public TYPE m_type = TYPE.DELAY;
 

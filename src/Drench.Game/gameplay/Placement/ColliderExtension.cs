@@ -4,7 +4,7 @@ using Drench.Engine;
 namespace TQGameplay;
 
 /// <summary>Random points inside colliders and boxes, from the engine's seeded random generator.</summary>
-public static class ColliderExtension
+internal static class ColliderExtension
 {
     /// <summary>
     /// A point inside the sphere: its object's world position plus a random point of the unit

@@ -4,7 +4,7 @@ using Drench.Engine;
 namespace TQGameplay;
 
 /// <summary>Overlap test for placing objects among those placed before.</summary>
-public static class CollisionHelper
+internal static class CollisionHelper
 {
     /// <summary>
     /// Whether <paramref name="target"/>'s collider penetrates the collider of any object of

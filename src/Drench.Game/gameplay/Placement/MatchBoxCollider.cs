@@ -3,6 +3,6 @@ using Drench.Engine;
 namespace TQGameplay;
 
 /// <summary>A marker used by the level editor; it has no settings and does nothing at run time.</summary>
-public class MatchBoxCollider : Behaviour
+internal class MatchBoxCollider : Behaviour
 {
 }

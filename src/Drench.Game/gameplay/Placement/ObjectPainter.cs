@@ -7,7 +7,7 @@ namespace TQGameplay;
 /// The settings of the level editor's scattering brush, which paints copies of template objects
 /// onto surfaces. At run time it only holds data.
 /// </summary>
-public class ObjectPainter : Behaviour
+internal class ObjectPainter : Behaviour
 {
     public enum HandleType
     {

@@ -1,7 +1,7 @@
 namespace TQGameplay;
 
 /// <summary>How <see cref="SceneHelper.LoadSceneByName"/> loads a scene.</summary>
-public enum LoadSceneMode
+internal enum LoadSceneMode
 {
     /// <summary>Replaces every open scene (except objects kept across loads).</summary>
     Single = 0,

@@ -3,7 +3,7 @@ using Drench.Engine;
 namespace TQGameplay;
 
 /// <summary>Component look-up helpers.</summary>
-public static class ObjectExtensions
+internal static class ObjectExtensions
 {
     /// <summary>The object's own <typeparamref name="T"/>, else the nearest ancestor's (active or not), else null.</summary>
     public static T? GetComponentInSelfOrFirstParent<T>(this GameObject go) where T : class

@@ -7,7 +7,7 @@ namespace TQGameplay;
 /// destroyed. Waiting copies are inactive, parented under the default parent and named exactly as
 /// the template. Copies that are handed out are not tracked: they are the caller's until returned.
 /// </summary>
-public class Pool
+internal class Pool
 {
     private readonly Queue<Component> m_elements;
     private readonly Component m_template;

@@ -3,7 +3,7 @@ using Drench.Engine;
 namespace TQGameplay;
 
 /// <summary>The engine's scene loader, with a check that the scene exists before loading or unloading it.</summary>
-public static class SceneHelper
+internal static class SceneHelper
 {
     private static SceneRegistry Scenes => World.Current.Scenes;
 

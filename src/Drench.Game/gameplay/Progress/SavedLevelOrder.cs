@@ -7,7 +7,7 @@ namespace TQGameplay;
 /// Loaded under another order, the index becomes the first level of the new order that the save
 /// has not won, so a reorder never puts the player past a level they did not win.
 /// </summary>
-public static class SavedLevelOrder
+internal static class SavedLevelOrder
 {
     /// <summary>The play order of saves made before the order was stored with the index.</summary>
     public static readonly IReadOnlyList<string> FIRST_ORDER = new[] { "B00", "B01", "B02", "B03", "B04" };

@@ -8,7 +8,7 @@ namespace TQGameplay;
 /// <see cref="ShuffleList"/>) from one position shared by both tables. Within one pass through a
 /// table no position repeats. The tables and the position belong to the application run.
 /// </summary>
-public static class RandomAINameManager
+internal static class RandomAINameManager
 {
     private sealed class NameState
     {

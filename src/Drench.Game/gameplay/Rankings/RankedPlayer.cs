@@ -5,7 +5,7 @@ namespace TQGameplay;
 /// <see cref="Ranking"/> when it is created and leaves it when it is destroyed; every change of
 /// its points asks for a re-sort at the end of the frame.
 /// </summary>
-public class RankedPlayer : TQCore.BaseBehaviour
+internal class RankedPlayer : TQCore.BaseBehaviour
 {
     internal int m_points;
     internal string m_name = "";

@@ -7,7 +7,7 @@ namespace TQGameplay;
 /// number of point changes in a frame lead to one sort and one <see cref="RankingChanged"/>, in the
 /// late step after all per-frame work, so listeners always see a sorted list.
 /// </summary>
-public sealed class Ranking : MonoSingleton<Ranking>
+internal sealed class Ranking : MonoSingleton<Ranking>
 {
     // The list lives for the application run; a new engine world starts an empty one.
     private static readonly ScopedValue<List<RankedPlayer>> s_ranking = new(() => new List<RankedPlayer>());

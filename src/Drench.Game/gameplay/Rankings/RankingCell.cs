@@ -4,7 +4,7 @@ using Drench.Engine;
 namespace TQGameplay;
 
 /// <summary>One leaderboard row: name, points, 1-based position, with optional colouring of the local player and of the top three places.</summary>
-public class RankingCell : Behaviour
+internal class RankingCell : Behaviour
 {
     internal string m_pointsFormat = "{0}pts";
     internal Image? m_background;

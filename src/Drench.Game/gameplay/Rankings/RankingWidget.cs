@@ -3,7 +3,7 @@ using Drench.Engine;
 namespace TQGameplay;
 
 /// <summary>A one-off leaderboard: when it starts, one copy of the row model per contestant, in ranking order. It is not refreshed.</summary>
-public class RankingWidget : Behaviour
+internal class RankingWidget : Behaviour
 {
     /// <summary>The row template, copied under the layout.</summary>
     internal RankingCell? m_cellModel;

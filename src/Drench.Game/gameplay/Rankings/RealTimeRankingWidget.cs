@@ -7,7 +7,7 @@ namespace TQGameplay;
 /// top places, and an optional spare row that shows the local player when the local player is
 /// outside the visible rows.
 /// </summary>
-public class RealTimeRankingWidget : Behaviour
+internal class RealTimeRankingWidget : Behaviour
 {
     /// <summary>The visible rows, top first.</summary>
     internal RankingCell?[] m_elements = Array.Empty<RankingCell?>();

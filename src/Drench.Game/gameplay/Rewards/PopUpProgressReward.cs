@@ -8,7 +8,7 @@ using TQGameplay;
 /// video) or lets the player refuse it; a bar not yet full closes on its own. The caller's
 /// continuation hears the outcome before the pop-up closes.
 /// </summary>
-public sealed class PopUpProgressReward : PopUpBase
+internal sealed class PopUpProgressReward : PopUpBase
 {
     /// <summary>Resource path of the pop-up's template.</summary>
     public static readonly string TEMPLATE_NAME = "Prefabs/Popups/PopUpProgressReward";

@@ -2,7 +2,7 @@ using TQCore;
 using TQCore.UI;
 
 /// <summary>One key of a prize-box display, with its locked, unlocked and awarded animations.</summary>
-public sealed class PrizeBoxKeyCell : BaseBehaviour
+internal sealed class PrizeBoxKeyCell : BaseBehaviour
 {
     public const string ANIM_PRIZECHEST_KEYIDLE = "PrizeChest-KeyIdle";
     public const string ANIM_PRIZECHEST_KEYAWARDED = "PrizeChest-KeyAwarded";

@@ -4,7 +4,7 @@ using TQCore.UI;
 using TQGameplay;
 
 /// <summary>The bar of the progress pop-up: the cosmetic being earned, its percentage as text, and a fill that empties as the bar fills.</summary>
-public sealed class ProgressRewardItem : TQCore.BaseBehaviour
+internal sealed class ProgressRewardItem : TQCore.BaseBehaviour
 {
     public const string UNLOCKED_ANIM = "Unlocked";
     public const string STILL_LOCKED_ANIM = "StillLocked";

@@ -2,7 +2,7 @@
 /// A segment's difficulty. The numeric value is used directly as the bucket index into
 /// <see cref="Chunks.ChunksByDifficulty"/>.
 /// </summary>
-public enum Difficulty
+internal enum Difficulty
 {
     DIFFICULTY_EASY = 0,
     DIFFICULTY_EASY_MEDIUM = 1,

@@ -1,6 +1,6 @@
 /// <summary>The difficulties of one level's segments, one element per segment, in segment order.</summary>
 [Serializable]
-public struct LevelDifficulty
+internal struct LevelDifficulty
 {
     /// <summary>One difficulty per segment; null is read as no segments.</summary>
     public Difficulty[] m_chunkDifficulties;

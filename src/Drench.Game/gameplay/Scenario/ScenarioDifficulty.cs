@@ -5,7 +5,7 @@ using Drench.Engine;
 /// <see cref="Loader.OVERRIDE_DIFFICULTY"/> assembly. Entry i describes level i; levels past the
 /// end use the last entry.
 /// </summary>
-public sealed class ScenarioDifficulty : Asset
+internal sealed class ScenarioDifficulty : Asset
 {
     /// <summary>Entry i describes level i.</summary>
     public LevelDifficulty[] Levels = Array.Empty<LevelDifficulty>();

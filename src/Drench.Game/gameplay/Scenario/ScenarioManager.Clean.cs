@@ -1,7 +1,7 @@
 using System.Collections;
 using Drench.Engine;
 
-public sealed partial class ScenarioManager
+internal sealed partial class ScenarioManager
 {
     private const int ALL_LEVELS = -1;
 

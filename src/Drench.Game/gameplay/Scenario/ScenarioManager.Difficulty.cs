@@ -1,6 +1,6 @@
 using Drench.Engine;
 
-public sealed partial class ScenarioManager
+internal sealed partial class ScenarioManager
 {
     /// <summary>
     /// The scaled body: one slot per difficulty of <see cref="m_difficultyArray"/>, each drawn from

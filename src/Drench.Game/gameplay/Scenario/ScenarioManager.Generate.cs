@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Drench.Engine;
 
-public sealed partial class ScenarioManager
+internal sealed partial class ScenarioManager
 {
     /// <summary>
     /// Builds level <paramref name="scenarioIndex"/>: requests the starter, the body of the

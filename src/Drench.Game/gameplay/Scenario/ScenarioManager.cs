@@ -9,7 +9,7 @@ using TQCore.Utils;
 /// scene names it opened and which segments registered, and reports the level ready one frame
 /// after the request.
 /// </summary>
-public sealed partial class ScenarioManager : MonoSingleton<ScenarioManager>
+internal sealed partial class ScenarioManager : MonoSingleton<ScenarioManager>
 {
     // Settings, set by the level scene or by Configure.
 

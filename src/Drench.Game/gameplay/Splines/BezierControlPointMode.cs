@@ -1,7 +1,7 @@
 namespace TQGameplay;
 
 /// <summary>How the two handles of a spline knot relate to each other.</summary>
-public enum BezierControlPointMode
+internal enum BezierControlPointMode
 {
     /// <summary>The handles move independently.</summary>
     Free = 0,

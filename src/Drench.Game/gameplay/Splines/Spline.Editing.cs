@@ -3,7 +3,7 @@ using Drench.Engine;
 
 namespace TQGameplay;
 
-public partial class Spline
+internal partial class Spline
 {
     /// <summary>
     /// Closes or opens the path. Closing copies the first knot's mode to the last and moves the

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace TQGameplay;
 
-public partial class Spline
+internal partial class Spline
 {
     /// <summary>
     /// Recomputes each curve's share of the total length, used by arc-length evaluation. Call it

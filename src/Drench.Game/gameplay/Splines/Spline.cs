@@ -9,7 +9,7 @@ namespace TQGameplay;
 /// one <see cref="BezierControlPointMode"/> with its two handles. Evaluation is by a parameter t in
 /// 0..1 over the whole path, optionally mapped by arc length so equal steps cover similar distances.
 /// </summary>
-public partial class Spline : Behaviour
+internal partial class Spline : Behaviour
 {
     /// <summary>Control points in local space. Null until <see cref="InitSpline"/> or <see cref="Reset"/>.</summary>
     public List<Vector3> m_points = null!;

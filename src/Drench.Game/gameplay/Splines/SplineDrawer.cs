@@ -7,7 +7,7 @@ namespace TQGameplay;
 /// Draws a <see cref="Spline"/> as a polyline of floor(<see cref="m_accuracy"/>) + 1 points, when it
 /// starts and, with <see cref="m_updateInRealtime"/>, again at every physics step.
 /// </summary>
-public class SplineDrawer : Behaviour
+internal class SplineDrawer : Behaviour
 {
     public const string LINE_OBJECT_NAME = "LineRender";
 

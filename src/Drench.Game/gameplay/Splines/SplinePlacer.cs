@@ -8,7 +8,7 @@ namespace TQGameplay;
 /// d gives ceil(d) copies at t = 0, 1/d, 2/d, … (the end of the path gets none, which spaces copies
 /// evenly round a closed path), optionally turned to face along the path.
 /// </summary>
-public class SplinePlacer : Behaviour
+internal class SplinePlacer : Behaviour
 {
     /// <summary>Which axis of the placer serves as the copies' up vector.</summary>
     public enum DirectionVector

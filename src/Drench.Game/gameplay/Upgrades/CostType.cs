@@ -1,7 +1,7 @@
 namespace TQGameplay;
 
 /// <summary>How an upgrade button pays.</summary>
-public enum CostType
+internal enum CostType
 {
     /// <summary>Coins of <see cref="SimpleBank"/>.</summary>
     MONEY = 0,

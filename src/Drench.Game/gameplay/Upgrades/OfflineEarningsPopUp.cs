@@ -11,7 +11,7 @@ namespace TQGameplay;
 /// no close button, so the system's back control may not close it either: the continue button is
 /// the only way out, and it is the one that pays and clears the showing flag.
 /// </summary>
-public sealed class OfflineEarningsPopUp : PopUpBase
+internal sealed class OfflineEarningsPopUp : PopUpBase
 {
     /// <summary>Resource path of the pop-up's template.</summary>
     public const string TEMPLATE_NAME = "Prefabs/Popups/OfflineEarningsPopUp";

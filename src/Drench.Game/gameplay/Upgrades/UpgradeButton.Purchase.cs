@@ -2,7 +2,7 @@ using TQCore;
 
 namespace TQGameplay;
 
-public sealed partial class UpgradeButton
+internal sealed partial class UpgradeButton
 {
     private static UpgradeManager Upgrades =>
         UpgradeManager.Instance ?? throw new InvalidOperationException("UpgradeButton: there is no UpgradeManager");

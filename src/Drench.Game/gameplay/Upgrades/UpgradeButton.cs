@@ -10,7 +10,7 @@ namespace TQGameplay;
 /// itself, buys the next level when pressed, and decides whether the first-time hint arrow shows.
 /// <see cref="m_type"/> must name an upgrade registered with <see cref="UpgradeManager"/>.
 /// </summary>
-public sealed partial class UpgradeButton : Behaviour
+internal sealed partial class UpgradeButton : Behaviour
 {
     public const string ANIM_DEFAULT = "Default";
     public const string ANIM_DISABLED = "Disabled";

@@ -2,7 +2,7 @@ namespace TQGameplay;
 
 /// <summary>The cost curve of an upgrade: the price of each level.</summary>
 [Serializable]
-public sealed class UpgradeCost
+internal sealed class UpgradeCost
 {
     /// <summary>The cost grows by a factor per level.</summary>
     public bool exponential;

@@ -2,7 +2,7 @@ using Drench.Engine;
 
 namespace TQGameplay;
 
-public sealed partial class UpgradeData
+internal sealed partial class UpgradeData
 {
     /// <summary>
     /// The price of <paramref name="level"/>, first matching rule: the manual table (entry at

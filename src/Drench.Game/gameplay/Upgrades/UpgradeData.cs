@@ -8,7 +8,7 @@ namespace TQGameplay;
 /// count purchases (0 for a new upgrade). Curves are computed in float32 with truncation, as the
 /// prices were tuned that way.
 /// </summary>
-public sealed partial class UpgradeData : Asset
+internal sealed partial class UpgradeData : Asset
 {
     /// <summary>Composite format of the cost text; {0} gets the cost already written as a number.</summary>
     public string m_costFormat = "${0}";

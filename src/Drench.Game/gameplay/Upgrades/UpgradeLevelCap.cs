@@ -2,7 +2,7 @@ namespace TQGameplay;
 
 /// <summary>Where an upgrade stops.</summary>
 [Serializable]
-public sealed class UpgradeLevelCap
+internal sealed class UpgradeLevelCap
 {
     /// <summary>The upgrade has a cap at all.</summary>
     public bool isCapped;

@@ -4,7 +4,7 @@ using TQCore.Utils;
 
 namespace TQGameplay;
 
-public sealed partial class UpgradeManager
+internal sealed partial class UpgradeManager
 {
     /// <summary>Seconds away below which (or at which) nothing is paid.</summary>
     public const int MIN_TIME_AWAY = 60;

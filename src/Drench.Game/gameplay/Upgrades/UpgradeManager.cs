@@ -10,7 +10,7 @@ namespace TQGameplay;
 /// (see <c>UpgradeManager.Offline.cs</c>). A <c>level</c> argument below 0 stands for the current
 /// level. Names that were never registered are the caller's missing-key error.
 /// </summary>
-public sealed partial class UpgradeManager : MonoSingleton<UpgradeManager>
+internal sealed partial class UpgradeManager : MonoSingleton<UpgradeManager>
 {
     /// <summary>A callback with an upgrade's name.</summary>
     public delegate void StringDelegate(string upgradeName);

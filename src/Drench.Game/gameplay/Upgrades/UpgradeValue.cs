@@ -2,7 +2,7 @@ namespace TQGameplay;
 
 /// <summary>The value curve of an upgrade: its benefit at each level.</summary>
 [Serializable]
-public sealed class UpgradeValue
+internal sealed class UpgradeValue
 {
     public bool exponential;
     public bool quadratic;

@@ -3,6 +3,6 @@ using Drench.Engine;
 namespace TQGameplay;
 
 /// <summary>Marks the video-earnings buttons of an earnings screen; it has no behaviour of its own.</summary>
-public sealed class VideoEarningsButtons : Behaviour
+internal sealed class VideoEarningsButtons : Behaviour
 {
 }

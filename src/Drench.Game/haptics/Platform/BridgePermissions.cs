@@ -3,7 +3,7 @@ using TQCore.Platform;
 namespace TQHaptics.Haptics.Platform;
 
 /// <summary>The core's permission seam answered by the operating-system bridge, so both ask the same OS.</summary>
-public sealed class BridgePermissions : IOsPermissions
+internal sealed class BridgePermissions : IOsPermissions
 {
     private readonly IAndroidBridge m_bridge;
 

@@ -4,7 +4,7 @@ namespace TQHaptics.Haptics.Platform;
 /// A bridge with set answers that records what it is asked, for tests: a chosen total memory, a
 /// table of static ints, and itself as the player view, remembering every feedback constant.
 /// </summary>
-public sealed class RecordingAndroidBridge : IAndroidBridge, IAndroidView
+internal sealed class RecordingAndroidBridge : IAndroidBridge, IAndroidView
 {
     private readonly Dictionary<string, int> m_constants = new(StringComparer.Ordinal);
     private readonly HashSet<string> m_granted = new(StringComparer.Ordinal);

@@ -10,7 +10,7 @@ namespace TQUserInterface;
 /// (during play) and the level list. It keeps no state of its own: it reads the switches when
 /// it starts and after every press.
 /// </summary>
-public sealed class PopUpSettings : PopUpBase
+internal sealed class PopUpSettings : PopUpBase
 {
     /// <summary>Resource path of the pop-up's template.</summary>
     public const string TEMPLATE_PATH = "Prefabs/Popups/PopUpSettings";

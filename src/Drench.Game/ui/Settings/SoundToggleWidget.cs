@@ -9,7 +9,7 @@ namespace TQGameplay;
 /// labels say which: "Sound on", "Music only", "Effects only", "Sound off" or "Sound unavailable".
 /// The settings can change either switch, so the widget follows them every frame.
 /// </summary>
-public sealed class SoundToggleWidget : Behaviour
+internal sealed class SoundToggleWidget : Behaviour
 {
     public const string BOTH_ON = "Sound on";
     public const string MUSIC_ONLY = "Music only";

@@ -8,7 +8,7 @@ namespace TQGameplay;
 /// Shows the coin balance of <see cref="SimpleBank"/> and counts towards each new balance, a
 /// <see cref="m_valueInterpSpeed"/>-th of the distance every <see cref="m_valueDelay"/> seconds.
 /// </summary>
-public sealed class CoinWidget : Behaviour
+internal sealed class CoinWidget : Behaviour
 {
     public Text? m_currentMoney;
     public string m_currencySuffix = "";

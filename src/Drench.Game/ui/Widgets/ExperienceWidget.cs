@@ -8,7 +8,7 @@ namespace TQGameplay;
 /// fill slides up towards each new normalised XP and snaps down at once. A level-up redraws
 /// everything at once, so the bar jumps to the new level's progress.
 /// </summary>
-public sealed class ExperienceWidget : Behaviour
+internal sealed class ExperienceWidget : Behaviour
 {
     public Text? m_levelText;
     public Text? m_nextLevelText;

@@ -9,7 +9,7 @@ namespace TQGameplay;
 /// counts towards each new amount of that resource. The resource must be registered before the
 /// widget is created.
 /// </summary>
-public sealed class ResourcesWidget : Behaviour
+internal sealed class ResourcesWidget : Behaviour
 {
     public Text? m_currentValue;
     /// <summary>The resource id shown.</summary>

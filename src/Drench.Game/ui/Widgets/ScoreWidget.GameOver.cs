@@ -3,7 +3,7 @@ using TQCore;
 
 namespace TQGameplay;
 
-public sealed partial class ScoreWidget
+internal sealed partial class ScoreWidget
 {
     /// <summary>Shows the run against the records, sets the tags and closes the run.</summary>
     public void StartAsGameOverScreen()

@@ -9,7 +9,7 @@ namespace TQGameplay;
 /// plays the record sound and closes the run — the only caller of <see cref="ScoreManager.UpdateScores"/>.
 /// It redraws itself on every activation after the first and on every placement change.
 /// </summary>
-public sealed partial class ScoreWidget : Behaviour
+internal sealed partial class ScoreWidget : Behaviour
 {
     /// <summary>The widget's role.</summary>
     public enum TYPE

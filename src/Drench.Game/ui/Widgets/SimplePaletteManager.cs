@@ -4,7 +4,7 @@ using TQCore.Utils;
 namespace TQGameplay;
 
 /// <summary>Holds the palettes and hands out one per level, going round the list.</summary>
-public sealed class SimplePaletteManager : MonoSingleton<SimplePaletteManager>
+internal sealed class SimplePaletteManager : MonoSingleton<SimplePaletteManager>
 {
     public List<SimplePaletteScriptable?> m_palettes = new();
 

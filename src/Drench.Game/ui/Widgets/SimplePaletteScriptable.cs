@@ -3,6 +3,6 @@ using Drench.Engine;
 namespace TQGameplay;
 
 /// <summary>A palette asset. It carries no data of its own here; a game that uses palettes derives its content.</summary>
-public class SimplePaletteScriptable : Asset
+internal class SimplePaletteScriptable : Asset
 {
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Drench.Fluids;
 using Drench.Fluids.Simulation;
 
@@ -8,16 +7,11 @@ namespace Drench.Game.Tests.Game.Scenes;
 /// <summary>
 /// Hands a made-up contact list to a solver's subscribers, the way the fluid step hands them its
 /// contacts, for cases real water cannot place exactly (a distance of exactly 0.01, ten contacts
-/// in one step). The subscribers are the solver's own list; nothing of the character is bypassed.
+/// in one step). It goes through the solver's own delivery; nothing of the character is bypassed.
 /// </summary>
 internal static class SolverContacts
 {
-    private static readonly FieldInfo s_handlers =
-        typeof(FluidSolver).GetField("m_collision", BindingFlags.Instance | BindingFlags.NonPublic)
-        ?? throw new InvalidOperationException("FluidSolver keeps its subscribers elsewhere; update SolverContacts");
-
-    public static void Deliver(FluidSolver solver, params FluidContact[] contacts) =>
-        ((FluidSolver.CollisionHandler?)s_handlers.GetValue(solver))?.Invoke(solver, contacts);
+    public static void Deliver(FluidSolver solver, params FluidContact[] contacts) => solver.Raise(contacts);
 
     /// <summary>A contact of particle 0 with <paramref name="collider"/> at <paramref name="distance"/>.</summary>
     public static FluidContact On(FluidCollider2D collider, float distance = 0f) => new(0, collider.Id, distance, Vector2.UnitY);

@@ -4,7 +4,7 @@ using TQGameplay;
 namespace Drench.Game.Content.Templates.Popups;
 
 /// <summary>Registers the templates of the economy pieces (the offline-earnings pop-up) at their resource paths.</summary>
-public static class EconomyTemplates
+internal static class EconomyTemplates
 {
     public static void Register(World world)
     {

@@ -4,7 +4,7 @@ using TQGameplay;
 namespace Drench.Game.Content.Templates.Popups;
 
 /// <summary>Registers the templates of the reward pieces (the cosmetic-unlock and progress-reward pop-ups) at their resource paths.</summary>
-public static class RewardTemplates
+internal static class RewardTemplates
 {
     public static void Register(World world)
     {

@@ -1,4 +1,0 @@
-namespace Drench.Reliability.Tests.Harness;
-
-/// <summary>A damaged input and how it was damaged.</summary>
-internal sealed record Mutation(MutationKind Kind, byte[] Bytes, string What);
