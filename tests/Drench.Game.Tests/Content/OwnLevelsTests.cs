@@ -30,6 +30,7 @@ public sealed class OwnLevelsTests : IDisposable
         Assert.Equal((LevelSelectScreen.YOUR_LEVELS, ""), rows[0]);
         Assert.Equal(("My first", LevelSelectScreen.MARK_NEXT), rows[1]);
         Assert.StartsWith("z-draft: this level is a draft", rows[2].Content);
+        Assert.InRange(rows[2].Content.Length, 1, LevelSelectScreen.CAPTION_LENGTH);
         Assert.Equal(LevelSelectScreen.MARK_BROKEN, rows[2].Mark);
 
         // The broken row starts nothing; the good one plays its own file.

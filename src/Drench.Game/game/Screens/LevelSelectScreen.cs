@@ -63,6 +63,12 @@ public sealed class LevelSelectScreen : Screen
             OnBackPressed();
     }
 
+    /// <summary>Most characters a row's caption holds (two lines beside its mark).</summary>
+    public const int CAPTION_LENGTH = 44;
+
+    // A parser's message is longer than a row: its start says what is wrong, the editor shows the rest.
+    private static string Shorten(string text) => text.Length <= CAPTION_LENGTH ? text : text[..(CAPTION_LENGTH - 1)].TrimEnd() + "…";
+
     private void Fill()
     {
         var game = GameManager.Instance;
@@ -85,7 +91,7 @@ public sealed class LevelSelectScreen : Screen
         {
             var own = m_own[i];
             entries.Add(own.Scene is null
-                ? new LevelList.Entry($"{own.Caption}: {own.Error}", MARK_BROKEN, LevelSelectRow.Look.Locked, -1)
+                ? new LevelList.Entry(Shorten($"{own.Caption}: {own.Error}"), MARK_BROKEN, LevelSelectRow.Look.Locked, -1)
                 : new LevelList.Entry(own.Caption, MARK_NEXT, LevelSelectRow.Look.Next, FIRST_OWN_ROW - i));
         }
         if (m_list != null)
