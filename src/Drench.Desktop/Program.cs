@@ -1,5 +1,12 @@
 using Drench.Desktop.Hosting;
 using Drench.Desktop.Options;
+using Drench.Game.Solving;
+
+// The hidden solve mode: the editor's Check plays the solver's runs in child processes of this
+// program (the engine's world is one per process). It takes no data-folder lock and saves nothing.
+if (args is [SolveMode.FLAG])
+    return SolveMode.Run(Console.In, Console.Out);
+SolveMode.UseThisProgram();
 
 // First thing: a stop signal from here on ends the game through its quit, not the default action.
 using var signals = new ExitSignals();

@@ -1,3 +1,5 @@
+using Drench.Game.Solving;
+
 namespace Drench.Solver;
 
 internal static class Program

@@ -1,26 +1,25 @@
 using System.Diagnostics;
 using System.Globalization;
 using Drench.Game.Content.Loading;
+using Drench.Game.Solving;
 
 namespace Drench.Solver;
 
 /// <summary>
 /// The solver's command line: <c>PATH...</c> (level files, or folders of them) with
 /// <c>--jobs N</c> (worker processes; default the cores less one) and <c>--max-tries N</c> (move
-/// lists per level; default <see cref="DEFAULT_MAX_TRIES"/>). Prints one line per level and exits 0
+/// lists per level; default <see cref="Job.DEFAULT_MAX_TRIES"/>). Prints one line per level and exits 0
 /// only when every level is winnable, its recorded solution wins and its mistake loses; 1 otherwise;
 /// 2 for a bad command line or a level file with errors.
 /// </summary>
 internal static class SolverTool
 {
-    public const int DEFAULT_MAX_TRIES = 400;
-
     public const string USAGE = "usage: Drench.Solver [--jobs N] [--max-tries N] PATH... (level files or folders of them)";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         int jobs = Math.Max(1, Environment.ProcessorCount - 1);
-        int maxTries = DEFAULT_MAX_TRIES;
+        int maxTries = Job.DEFAULT_MAX_TRIES;
         var paths = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
@@ -74,17 +73,13 @@ internal static class SolverTool
         {
             var level = levels[l];
             string file = Path.GetFullPath(files[l]);
-            all.Add(new Job(all.Count, l, file, CandidateKind.Recorded, Array.Empty<Move>()));
-            if (level.Mistake.Count > 0)
-                all.Add(new Job(all.Count, l, file, CandidateKind.Mistake, Array.Empty<Move>()));
-            foreach (var moves in Candidates.For(MoveSteps.AllMoves(level), level.Hoses.Count + level.Valves.Count, maxTries))
-                all.Add(new Job(all.Count, l, file, CandidateKind.Moves, moves));
+            Job.AddLevel(all, l, file, level, maxTries);
             reports.Add(new LevelReport(level.Name, level.Mistake.Count > 0));
         }
 
         var clock = Stopwatch.StartNew();
         error.WriteLine($"solver: {all.Count} runs over {levels.Count} levels on {jobs} worker processes");
-        var outcomes = WorkerPool.Run(all, jobs);
+        var outcomes = WorkerPool.Run(all, jobs, WorkerPool.ThisProgram);
         foreach (var job in all)
             reports[job.Level].Add(job, outcomes[job.Id]);
         foreach (var report in reports)

@@ -96,6 +96,7 @@ internal sealed class RaylibPlatform : IHostPlatform
         m_away = !input.Focused;
         var taps = KeyTaps.Drain(Raylib.GetKeyPressed);
         input.BackPresses = taps.Back;
+        ReadTyping(input, taps);
         // Pairs of switches cancel out.
         if (taps.FullScreen % 2 == 1)
             Raylib.ToggleBorderlessWindowed();
@@ -139,6 +140,17 @@ internal sealed class RaylibPlatform : IHostPlatform
         m_drawing.EndSurface();
         m_drawing.CompositeSurface(box, m_bars);
         m_drawn = true;
+    }
+
+    // The window library's queue of typed characters (unicode code points), then the editing keys:
+    // within one frame their order against each other is not kept, which a typist cannot tell.
+    private static void ReadTyping(PlatformInput input, KeyTaps taps)
+    {
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= ' ' && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF))
+                input.Typed.Append(char.ConvertFromUtf32(c));
+        input.Typed.Append(TypedText.BACKSPACE, taps.Backspace);
+        input.Typed.Append(TypedText.ENTER, taps.Enter);
     }
 
     private void ReadPointer(PlatformInput input)

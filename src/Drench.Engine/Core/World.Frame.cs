@@ -17,6 +17,7 @@ public sealed partial class World
 
         Scenes.ProcessPending();
         Pointer.BeginFrame();
+        Typing.BeginFrame();
         foreach (var s in m_systems)
             s.FrameStart();
         RunPendingStarts();

@@ -31,6 +31,7 @@ public sealed partial class World : IDisposable
         Prefs = prefs ?? new MemoryPreferenceStorage();
         Coroutines = new CoroutineScheduler(this);
         Pointer = new PointerState(this);
+        Typing = new TypedText();
         Display = new DisplayInfo();
         s_current = this;
         Scenes = new SceneRegistry(this);
@@ -50,6 +51,9 @@ public sealed partial class World : IDisposable
     public SceneRegistry Scenes { get; }
     public TemplateStore Templates { get; }
     public PointerState Pointer { get; }
+
+    /// <summary>The keyboard's typing of the current frame.</summary>
+    public TypedText Typing { get; }
     public DisplayInfo Display { get; }
     internal CoroutineScheduler Coroutines { get; }
 

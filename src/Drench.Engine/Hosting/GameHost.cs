@@ -135,6 +135,8 @@ public class GameHost
         }
         foreach (var e in m_input.PointerEvents)
             World.Pointer.Queue(e);
+        if (m_input.Typed.Length > 0)
+            World.Typing.Queue(m_input.Typed.ToString());
         for (int i = 0; i < m_input.BackPresses; i++)
             SystemBackPressed?.Invoke();
     }

@@ -57,6 +57,13 @@ public sealed class HeadlessHost : GameHost, IDisposable
     public void PointerMove(Vector2 screen) => World.Pointer.Queue(new PointerEvent(PointerEventKind.Move, screen));
     public void PointerUp(Vector2 screen) => World.Pointer.Queue(new PointerEvent(PointerEventKind.Up, screen));
 
+    /// <summary>Types <paramref name="text"/> on the platform's keyboard (<see cref="TypedText.BACKSPACE"/> for backspace) and steps a frame for it to arrive.</summary>
+    public void Type(string text)
+    {
+        ((HeadlessPlatform)Platform).Type(text);
+        Step();
+    }
+
     /// <summary>Turns the wheel by <paramref name="notches"/> (positive away from the user) with the pointer at <paramref name="screen"/>, and steps a frame.</summary>
     public void Scroll(Vector2 screen, float notches)
     {

@@ -8,6 +8,8 @@ public sealed class HeadlessPlatform : IHostPlatform
 {
     public const float FRAME_TIME = 1f / 60f;
 
+    private readonly System.Text.StringBuilder m_typed = new();
+
     public HeadlessPlatform(int width, int height)
     {
         RenderWidth = width;
@@ -25,9 +27,14 @@ public sealed class HeadlessPlatform : IHostPlatform
     {
     }
 
+    /// <summary>Typing the next frame reports, as a keyboard's would (see <see cref="PlatformInput.Typed"/>).</summary>
+    public void Type(string text) => m_typed.Append(text);
+
     public float BeginFrame(PlatformInput input)
     {
         input.Focused = Focused;
+        input.Typed.Append(m_typed);
+        m_typed.Clear();
         return FRAME_TIME;
     }
 

@@ -15,11 +15,15 @@ public sealed class PlatformInput
     /// <summary>How often the platform's "back" key (Esc) went down since the previous frame.</summary>
     public int BackPresses { get; set; }
 
+    /// <summary>Characters typed since the previous frame, with <see cref="TypedText.BACKSPACE"/> and <see cref="TypedText.ENTER"/> for those keys.</summary>
+    public System.Text.StringBuilder Typed { get; } = new();
+
     public void Clear()
     {
         PointerEvents.Clear();
         CloseRequested = false;
         Focused = true;
         BackPresses = 0;
+        Typed.Clear();
     }
 }

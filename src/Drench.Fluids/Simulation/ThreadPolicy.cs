@@ -16,9 +16,10 @@ namespace Drench.Fluids.Simulation;
 /// stalls often still shows it.
 /// </para>
 /// <para>
-/// A trial that wins is taken at once, and the next one in the same direction follows soon. A
-/// trial that loses is tried again only after a wait in proportion to its loss (up to
-/// <see cref="MAX_PROBE_INTERVAL"/> steps), so under heavy load trials cost little, while a
+/// A trial that wins is taken at once, and kept if the new count's own next four steps still beat
+/// the count it left (else that count is back at once); the next trial in the same direction
+/// follows soon. A trial that loses is tried again only after a wait in proportion to its loss
+/// (up to <see cref="MAX_PROBE_INTERVAL"/> steps), so under heavy load trials cost little, while a
 /// machine that frees up is noticed within seconds. When the current count's steps grow clearly
 /// dearer than when it was last compared (the machine got busier), a trial of fewer threads starts
 /// at once. The choice never changes a step's result, only its speed.
@@ -32,9 +33,6 @@ internal sealed class ThreadPolicy
 
     private const int MIN_PROBE_INTERVAL = 8;
     private const int MAX_PROBE_INTERVAL = 4096;
-
-    // Steps after a change of count before the count left behind is tried again.
-    private const int CONFIRM_INTERVAL = 16;
 
     // A losing trial is tried again no sooner than this many steps per unit of its loss: a trial
     // 30 times as dear waits at least 3,840 steps, so trials add about 3 % to the mean at most.
@@ -62,8 +60,9 @@ internal sealed class ThreadPolicy
     private int m_trialCount;
     private int m_current;
     private int m_trialIndex = -1;
-    // The count the last change left, while the change may still be undone.
+    // The count the last change left and its cost then, until the new count has shown its own.
     private int m_left = -1;
+    private double m_leftCost;
     private int m_sinceUp;
     private int m_sinceDown;
     private int m_upInterval = MIN_PROBE_INTERVAL;
@@ -156,6 +155,12 @@ internal sealed class ThreadPolicy
         }
 
         double recent = Typical(m_recent.AsSpan(0, m_recentCount));
+        if (m_left >= 0)
+        {
+            Confirm(recent);
+            return;
+        }
+
         if (double.IsNaN(m_reference))
         {
             m_reference = recent;
@@ -166,6 +171,29 @@ internal sealed class ThreadPolicy
             m_reference = recent;
             m_busier = true;
         }
+    }
+
+    // The count just taken has run as many steps as a trial: it stays if they still beat the
+    // count it left, else that count is back at once and the taken one waits as a loser.
+    private void Confirm(double own)
+    {
+        bool up = m_current > m_left;
+        if (own < m_leftCost * (up ? BETTER_UP : BETTER))
+        {
+            SetInterval(!up, Backoff(m_leftCost / own));
+        }
+        else
+        {
+            m_current = m_left;
+            m_recentCount = 0;
+            m_recentNext = 0;
+            m_reference = double.NaN;
+            SetInterval(up, Backoff(own / m_leftCost));
+        }
+
+        m_left = -1;
+        m_sinceUp = 0;
+        m_sinceDown = 0;
     }
 
     private void StartTrial(int index)
@@ -184,17 +212,14 @@ internal sealed class ThreadPolicy
             m_trialIndex = -1;
             m_tried[index] = true;
             // Taken. Four steps can win by luck (the load eased just then), so the new count is
-            // judged on its own steps from here on, and the count left behind gets one early
-            // trial back; if it loses that, it waits as any losing trial does. When that early
-            // trial wins, the count it leaves waits as a loser too, or the two would take turns.
-            bool back = index == m_left;
-            m_left = back ? -1 : m_current;
+            // judged again on its own first steps against the count it left (see Confirm).
+            m_left = m_current;
+            m_leftCost = current;
             m_current = index;
             m_recentCount = 0;
             m_recentNext = 0;
             m_reference = double.NaN;
             SetInterval(up, MIN_PROBE_INTERVAL);
-            SetInterval(!up, back ? Backoff(current / trial) : CONFIRM_INTERVAL);
             m_sinceUp = 0;
             m_sinceDown = 0;
             return;

@@ -22,6 +22,9 @@ internal static partial class EditorEdits
             case DecorDef d:
                 EditorLevel.Replace(level, d with { Center = d.Center + delta });
                 break;
+            case CrateDef k:
+                EditorLevel.Replace(level, k with { Center = k.Center + delta });
+                break;
             case HoseDef h:
                 EditorLevel.Replace(level, h with { Head = h.Head + delta });
                 break;
@@ -64,17 +67,19 @@ internal static partial class EditorEdits
         level.Pipes.RemoveAll(o => o.Name == name);
         level.Exits.RemoveAll(o => o.Name == name);
         level.Containers.RemoveAll(o => o.Name == name);
+        level.Crates.RemoveAll(o => o.Name == name);
         level.Characters.RemoveAll(o => o.Name == name);
         level.Decor.RemoveAll(o => o.Name == name);
     }
 
-    /// <summary>The name of the object under <paramref name="p"/>, the one drawn on top first (hose heads, then openings, characters, pipes, containers, decoration, solids); null over nothing.</summary>
+    /// <summary>The name of the object under <paramref name="p"/>, the one drawn on top first (hose heads, then openings, characters, crates, pipes, containers, decoration, solids); null over nothing.</summary>
     public static string? HitTest(LevelDefinition level, Vector2 p)
     {
         var hit = level.Hoses.LastOrDefault(h => Vector2.Distance(h.Head, p) <= 0.25f)?.Name
             ?? level.Exits.LastOrDefault(e => Vector2.Distance(e.Position, p) <= 0.2f)?.Name
             ?? level.Valves.LastOrDefault(v => Vector2.Distance(v.Position, p) <= 0.25f)?.Name
             ?? level.Characters.LastOrDefault(c => Inside(p, c.Feet + new Vector2(0f, LevelParser.CHARACTER_EXTENT.Y * 0.5f), new Vector2(LevelParser.CHARACTER_EXTENT.X, LevelParser.CHARACTER_EXTENT.Y * 0.5f)))?.Name
+            ?? level.Crates.LastOrDefault(k => Inside(p, k.Center, k.Size * 0.5f))?.Name
             ?? level.Pipes.LastOrDefault(pipe => OnPipe(pipe, p))?.Name
             ?? level.Containers.LastOrDefault(c => Inside(p, c.Center, c.Size * 0.5f))?.Name
             ?? level.Decor.LastOrDefault(d => Inside(p, d.Center, d.Size * 0.5f))?.Name;
@@ -89,6 +94,7 @@ internal static partial class EditorEdits
             case BlockDef b: return (b.Center - b.Size * 0.5f, b.Center + b.Size * 0.5f);
             case ContainerDef c: return (c.Center - c.Size * 0.5f, c.Center + c.Size * 0.5f);
             case DecorDef d: return (d.Center - d.Size * 0.5f, d.Center + d.Size * 0.5f);
+            case CrateDef k: return (k.Center - k.Size * 0.5f, k.Center + k.Size * 0.5f);
             case CharacterDef c: return (c.Feet - new Vector2(LevelParser.CHARACTER_EXTENT.X, 0f), c.Feet + LevelParser.CHARACTER_EXTENT);
             case ExitDef e: return (e.Position - new Vector2(0.2f), e.Position + new Vector2(0.2f));
             case ValveDef v: return (v.Position - new Vector2(0.25f), v.Position + new Vector2(0.25f));

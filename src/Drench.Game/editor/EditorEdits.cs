@@ -30,6 +30,10 @@ internal static partial class EditorEdits
             case PaletteKind.Wall:
                 level.Blocks.Add(new BlockDef(name, BlockKind.Wall, at, new Vector2(0.3f, 1.5f)));
                 return name;
+            case PaletteKind.Crate:
+                // As wood of its size weighs: the line gives no mass until the panel sets one.
+                level.Crates.Add(new CrateDef(name, at, new Vector2(0.6f, 0.6f), float.NaN));
+                return name;
             case PaletteKind.Container:
                 level.Containers.Add(new ContainerDef(name, at, new Vector2(0.9f, 1f), 4f));
                 return name;

@@ -22,6 +22,7 @@ internal static class EditorLevel
         copy.Exits.AddRange(level.Exits);
         copy.Valves.AddRange(level.Valves);
         copy.Containers.AddRange(level.Containers);
+        copy.Crates.AddRange(level.Crates);
         copy.Hoses.AddRange(level.Hoses);
         copy.Characters.AddRange(level.Characters);
         copy.Decor.AddRange(level.Decor);
@@ -40,7 +41,7 @@ internal static class EditorLevel
     /// <summary>Every object name in the level.</summary>
     public static IEnumerable<string> Names(LevelDefinition level) =>
         level.Blocks.Select(o => o.Name).Concat(level.Pipes.Select(o => o.Name)).Concat(level.Exits.Select(o => o.Name)).Concat(level.Valves.Select(o => o.Name))
-            .Concat(level.Containers.Select(o => o.Name)).Concat(level.Hoses.Select(o => o.Name))
+            .Concat(level.Containers.Select(o => o.Name)).Concat(level.Crates.Select(o => o.Name)).Concat(level.Hoses.Select(o => o.Name))
             .Concat(level.Characters.Select(o => o.Name)).Concat(level.Decor.Select(o => o.Name));
 
     /// <summary>The first free name <paramref name="stem"/>1, <paramref name="stem"/>2, …</summary>
@@ -56,6 +57,7 @@ internal static class EditorLevel
     public static object? Find(LevelDefinition level, string name) =>
         (object?)level.Blocks.Find(o => o.Name == name) ?? (object?)level.Pipes.Find(o => o.Name == name)
         ?? (object?)level.Exits.Find(o => o.Name == name) ?? (object?)level.Valves.Find(o => o.Name == name) ?? (object?)level.Containers.Find(o => o.Name == name)
+        ?? (object?)level.Crates.Find(o => o.Name == name)
         ?? (object?)level.Hoses.Find(o => o.Name == name) ?? (object?)level.Characters.Find(o => o.Name == name)
         ?? level.Decor.Find(o => o.Name == name);
 
@@ -69,6 +71,7 @@ internal static class EditorLevel
             case ExitDef e: Swap(level.Exits, e, e.Name); break;
             case ValveDef v: Swap(level.Valves, v, v.Name); break;
             case ContainerDef c: Swap(level.Containers, c, c.Name); break;
+            case CrateDef k: Swap(level.Crates, k, k.Name); break;
             case HoseDef h: Swap(level.Hoses, h, h.Name); break;
             case CharacterDef c: Swap(level.Characters, c, c.Name); break;
             case DecorDef d: Swap(level.Decor, d, d.Name); break;
@@ -89,6 +92,7 @@ internal static class EditorLevel
         ExitDef e => e.Name,
         ValveDef v => v.Name,
         ContainerDef c => c.Name,
+        CrateDef k => k.Name,
         HoseDef h => h.Name,
         CharacterDef c => c.Name,
         DecorDef d => d.Name,

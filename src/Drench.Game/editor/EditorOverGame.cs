@@ -21,6 +21,9 @@ public sealed class EditorOverGame : EngineSystem
     /// <summary>True when <see cref="Register"/> gave this world a folder for new levels.</summary>
     public bool IsAvailable => m_folder is not null;
 
+    /// <summary>The folder of the players' own levels (null when <see cref="Register"/> gave none).</summary>
+    public string? LevelsFolder => m_folder;
+
     /// <summary>The level file the open editor edits (null when it is closed).</summary>
     public string? EditedPath => IsOpen ? m_path : null;
 
@@ -66,11 +69,17 @@ public sealed class EditorOverGame : EngineSystem
         World.Scenes.SetActiveScene(m_gameScene);
         World.Scenes.UnloadAsync(EditorScene.NAME).Completed += _ =>
         {
+            // The minutes in the editor are not play: the game wakes as if it came back to the
+            // foreground now (its use time was recorded when the editor opened).
+            bool away = World.IsPaused;
+            World.SetPaused(true);
             foreach (var root in m_asleep)
                 if (root)
                     root.SetActive(true);
             m_asleep.Clear();
             m_gameScene = null;
+            if (!away)
+                World.SetPaused(false);
         };
     }
 }

@@ -22,6 +22,10 @@ internal static class EditorProperties
             case DecorDef d:
                 AddSize(list, d.Size, s => d with { Size = s });
                 break;
+            case CrateDef k:
+                AddSize(list, k.Size, s => k with { Size = s }, LevelParser.MIN_CRATE_SIDE, LevelParser.MAX_CRATE_SIDE);
+                list.Add(Number("mass", k.ResolvedMass, 1f, LevelParser.MIN_CRATE_MASS, LevelParser.MAX_CRATE_MASS, (l, v) => EditorLevel.Replace(l, k with { Mass = v })));
+                break;
             case ContainerDef c:
                 AddSize(list, c.Size, s => c with { Size = s });
                 list.Add(Number("pressure", c.Pressure, 0.5f, 0.5f, LevelParser.MAX_PRESSURE, (l, v) => EditorLevel.Replace(l, c with { Pressure = v })));
@@ -50,16 +54,21 @@ internal static class EditorProperties
         return list;
     }
 
-    private static void AddSize(List<EditorProperty> list, Vector2 size, Func<Vector2, object> with)
+    private static void AddSize(List<EditorProperty> list, Vector2 size, Func<Vector2, object> with, float min = SIZE_STEP, float max = 20f)
     {
-        list.Add(Number("width", size.X, SIZE_STEP, SIZE_STEP, 20f, (l, v) => EditorLevel.Replace(l, with(new Vector2(v, size.Y)))));
-        list.Add(Number("height", size.Y, SIZE_STEP, SIZE_STEP, 20f, (l, v) => EditorLevel.Replace(l, with(new Vector2(size.X, v)))));
+        list.Add(Number("width", size.X, SIZE_STEP, min, max, (l, v) => EditorLevel.Replace(l, with(new Vector2(v, size.Y)))));
+        list.Add(Number("height", size.Y, SIZE_STEP, min, max, (l, v) => EditorLevel.Replace(l, with(new Vector2(size.X, v)))));
     }
 
     private static EditorProperty Number(string label, float value, float step, float min, float max, Action<LevelDefinition, float> set)
     {
-        // Rounded to the step so repeated presses never gather float dust (0.30000001).
-        float Step(int sign) => Math.Clamp(MathF.Round((value + sign * step) / step) * step, min, max);
+        // To the next multiple of the step up or down (a value between two, as a crate's mass of wood, goes
+        // to its neighbour), so repeated presses never gather float dust (0.30000001).
+        float Step(int sign)
+        {
+            float steps = sign > 0 ? MathF.Floor(value / step + 1e-3f) + 1f : MathF.Ceiling(value / step - 1e-3f) - 1f;
+            return Math.Clamp(MathF.Round(steps) * step, min, max);
+        }
         return new EditorProperty(label, LevelParser.Show(value), l => set(l, Step(-1)), l => set(l, Step(1)));
     }
 

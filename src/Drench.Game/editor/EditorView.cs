@@ -34,6 +34,12 @@ internal static class EditorView
             tank.OutlineColor = LevelPalette.TankEdge;
             tank.OutlineWidth = 0.05f;
         }
+        foreach (var k in level.Crates)
+        {
+            var crate = Shape(root, k.Center, ShapeKind.RoundedRectangle, k.Size, LevelPalette.CrateWood, LevelPalette.ORDER_CONTAINER);
+            crate.OutlineColor = LevelPalette.CrateEdge;
+            crate.OutlineWidth = 0.05f;
+        }
         foreach (var p in level.Pipes)
             for (int i = 1; i < p.Path.Count; i++)
                 Piece(root, p.Path[i - 1], p.Path[i], p.Width, LevelPalette.Pipe, LevelPalette.ORDER_PIPE);

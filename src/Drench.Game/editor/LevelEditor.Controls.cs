@@ -11,7 +11,7 @@ internal sealed partial class LevelEditor
 
     private const float PANEL_ROW_HEIGHT = 72f;
 
-    private const int PALETTE_COLUMNS = 7;
+    private const int PALETTE_COLUMNS = 8;
     private static readonly Vector2 BOTTOM_LEFT = Vector2.Zero;
 
     private Text? m_status;
@@ -28,11 +28,12 @@ internal sealed partial class LevelEditor
         var kinds = Enum.GetValues<PaletteKind>();
         for (int i = 0; i < kinds.Length; i++)
         {
-            var position = new Vector2(80f + (i % PALETTE_COLUMNS) * 152f, -50f - (i / PALETTE_COLUMNS) * 92f);
-            var rt = UIBuild.Element("Palette" + kinds[i], root, UIBuild.TOP_LEFT, new Vector2(146f, 84f), position);
+            var position = new Vector2(70f + (i % PALETTE_COLUMNS) * 134f, -50f - (i / PALETTE_COLUMNS) * 92f);
+            var rt = UIBuild.Element("Palette" + kinds[i], root, UIBuild.TOP_LEFT, new Vector2(128f, 84f), position);
             UIBuild.Fill(rt, kinds[i] == PaletteKind.Pipe ? UIPalette.Water : UIPalette.Deep, blocksPointer: true);
             rt.GameObject.AddComponent<PaletteButton>().Kind = kinds[i];
-            UIBuild.Label(UIBuild.Element("Caption", rt), kinds[i].ToString().ToLowerInvariant(), 28, UIPalette.Foam);
+            m_editOnly.Add(rt.GameObject);
+            UIBuild.Label(UIBuild.Element("Caption", rt), kinds[i].ToString().ToLowerInvariant(), 26, UIPalette.Foam);
         }
         var status = UIBuild.Element("Status", root, UIBuild.TOP, new Vector2(1040f, 100f), new Vector2(0f, -275f));
         m_status = UIBuild.Label(status, Status, 32, UIPalette.Ink, TextAnchor.UpperLeft);
@@ -44,6 +45,16 @@ internal sealed partial class LevelEditor
             var button = UIBuild.Button(names[i], root, BOTTOM_LEFT, new Vector2(168f, 96f), new Vector2(96f + i * 178f, 60f), names[i], 38,
                 i >= 4 ? UIPalette.Action : UIPalette.Deep);
             button.OnClick.AddListener(calls[i]);
+            m_editOnly.Add(button.GameObject);
+        }
+        // Trying and proving the level: top left, beside the property panel, in the sky above the play area.
+        string[] tries = { PLAY, CHECK };
+        Action[] tryCalls = { Play, Check };
+        for (int i = 0; i < tries.Length; i++)
+        {
+            var button = UIBuild.Button(tries[i], root, UIBuild.TOP_LEFT, new Vector2(240f, 90f), new Vector2(145f + i * 255f, -395f), tries[i], 38, UIPalette.Action);
+            button.OnClick.AddListener(tryCalls[i]);
+            m_editOnly.Add(button.GameObject);
         }
 
         var panelSize = new Vector2(520f, 70f + PANEL_ROWS * PANEL_ROW_HEIGHT);
@@ -63,7 +74,12 @@ internal sealed partial class LevelEditor
             m_rows.Add((line.GameObject, label));
         }
 
+        m_editOnly.Add(panel.GameObject);
+        BuildTextFields(root);
         m_problemLayer = UIBuild.Element("Problems", root);
+        m_editOnly.Add(m_problemLayer.GameObject);
+        BuildCheckPanel(root);
+        BuildTrialBar(root);
         BuildConfirm(root);
     }
 

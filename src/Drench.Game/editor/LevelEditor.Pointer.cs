@@ -15,6 +15,13 @@ internal sealed partial class LevelEditor
     {
         if (m_document is null)
             return;
+        UpdateCheck();
+        if (m_trialOpen)
+        {
+            UpdateTrial();
+            return;
+        }
+        UpdateTyping();
         var screen = Pointer.Position;
         if (Pointer.WentDown)
             Press(screen);
@@ -28,7 +35,11 @@ internal sealed partial class LevelEditor
 
     private void Press(Vector2 screen)
     {
-        if (World.Current.FindSystem<UISystem>()?.Raycast(screen) is { } graphic)
+        var hit = World.Current.FindSystem<UISystem>()?.Raycast(screen);
+        // A press anywhere but on a text field ends the typing (a press on the other field moves it there).
+        if (m_typingInto is not null && !OnTextField(hit?.GameObject))
+            StopTyping();
+        if (hit is { } graphic)
         {
             if (graphic.GameObject.GetComponent<PaletteButton>() is { } entry)
                 StartPlacing(entry.Kind);

@@ -59,9 +59,19 @@ internal sealed partial class LevelEditor : Behaviour
 
     protected override void OnDisable() => CoreEvents.SystemBackPressed -= Back;
 
-    /// <summary>The back key (Esc): ends a pipe being drawn, closes the question, or leaves (asking first about unsaved changes).</summary>
+    /// <summary>The back key (Esc): ends a trial, ends the typing of a text, ends a pipe being drawn, closes the question, or leaves (asking first about unsaved changes).</summary>
     public void Back()
     {
+        if (m_trialOpen)
+        {
+            BackToEditing();
+            return;
+        }
+        if (m_typingInto is not null)
+        {
+            StopTyping();
+            return;
+        }
         if (m_drawingPipe)
         {
             FinishPipe();
@@ -192,6 +202,8 @@ internal sealed partial class LevelEditor : Behaviour
         var faulty = m_document.Problems.Where(p => p.Owner is not null).Select(p => p.Owner!);
         EditorView.Draw(m_drawing.Transform, m_document.Level, m_selected, faulty, m_sketch.Points, sketchNext);
         RefreshPanel();
+        RefreshTexts();
+        ForgetStaleCheck();
         RefreshProblems();
     }
 }

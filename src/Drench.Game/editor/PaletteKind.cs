@@ -5,6 +5,7 @@ internal enum PaletteKind
 {
     Ground,
     Wall,
+    Crate,
     Pipe,
     Opening,
     Valve,

@@ -116,7 +116,7 @@ public class ThreadPolicyTests
     }
 
     [Fact]
-    public void A_trial_won_by_luck_is_undone_within_a_few_dozen_steps()
+    public void A_trial_won_by_luck_is_undone_after_the_new_counts_own_first_steps()
     {
         // Two threads are 8 % dearer than one, but the machine eases during their first trial.
         var policy = new ThreadPolicy(15);
@@ -125,7 +125,7 @@ public class ThreadPolicyTests
 
         Run(policy, 8, Cost);
         Assert.Equal(2, policy.SettledThreads);
-        (int settled, _) = Run(policy, 40, Cost);
+        (int settled, _) = Run(policy, 4, Cost);
         Assert.Equal(1, settled);
     }
 }

@@ -70,6 +70,67 @@ public sealed class EditorOverGameTests : IDisposable
     }
 
     [Fact]
+    public void A_level_tried_over_the_sleeping_game_leaves_the_game_whole_to_win_its_own_level()
+    {
+        using var rig = new GameRig(ownLevelsFolder: m_folder);
+        var pipes = PipeManager.Instance!.AllPipes.ToList();
+        Assert.NotEmpty(pipes);
+        rig.Click(rig.CurrentScreen!.GameObject, StartScreenTemplate.MAKE_LEVEL_BUTTON, 0.1f);
+        var editor = EngineObject.FindObjectOfType<LevelEditor>()!;
+        rig.Host.Drag(Control(editor, "Palette" + PaletteKind.Ground), Screen(new Vector2(0f, -5.5f)), 6);
+        rig.Host.Drag(Control(editor, "Palette" + PaletteKind.Player), Screen(new Vector2(-2f, -5f)), 6);
+        rig.Host.Drag(Control(editor, "Palette" + PaletteKind.Enemy), Screen(new Vector2(0.5f, -5f)), 6);
+        Assert.Empty(editor.Document!.Problems);
+
+        rig.Host.Tap(Control(editor, LevelEditor.PLAY));
+        rig.Host.Step(30);
+        Assert.NotNull(editor.Trial);
+        // The trial's pipes are its own; the game's are set aside and come back whole.
+        Assert.DoesNotContain(PipeManager.Instance!.AllPipes, pipes.Contains);
+        CoreEvents.SendSystemBackPressedEvent();
+        rig.Host.Step(3);
+        Assert.False(editor.IsTrying);
+        Assert.Equal(pipes, PipeManager.Instance!.AllPipes);
+        CoreEvents.SendSystemBackPressedEvent();
+        rig.Host.Step();
+        rig.Host.Tap(Control(editor, LevelEditor.LEAVE));
+        rig.Host.Step(3);
+
+        rig.PressPlay();
+        rig.Play(rig.Level.Solution);
+        Assert.Equal(1, rig.LevelsCompleted);
+    }
+
+    [Fact]
+    public void Minutes_in_the_editor_are_not_counted_as_use_time()
+    {
+        using var rig = new GameRig(ownLevelsFolder: m_folder);
+        // The clock belongs to the application run the rig has started.
+        long now = 1_000_000_000L;
+        TQCore.Utils.TimeUtils.SetClock(() => now);
+        try
+        {
+            var core = TQCore.Umbrella.Instance.Core!;
+            now += 60_000;
+            rig.Click(rig.CurrentScreen!.GameObject, StartScreenTemplate.MAKE_LEVEL_BUTTON, 0.1f);
+            long atOpen = core.GetLong(TQCore.SaveData.BucketUseStats.ACCUMULATIVE_SESSION_TIME, 0);
+
+            now += 10 * 60_000;
+            CoreEvents.SendSystemBackPressedEvent();
+            rig.Host.Step(3);
+            Assert.Null(EngineObject.FindObjectOfType<LevelEditor>());
+            now += 60_000;
+            rig.Host.World.SetPaused(true);
+
+            Assert.Equal(60_000, core.GetLong(TQCore.SaveData.BucketUseStats.ACCUMULATIVE_SESSION_TIME, 0) - atOpen);
+        }
+        finally
+        {
+            TQCore.Utils.TimeUtils.SetClock(null);
+        }
+    }
+
+    [Fact]
     public void WithoutAFolderForPlayersLevels_TheStartScreenHasNoMakeALevelButton()
     {
         using var rig = new GameRig();

@@ -14,11 +14,16 @@ namespace Drench.Game.Content.Loading;
 /// </summary>
 internal static partial class LevelBuilder
 {
-    public static GameObject Build(LevelDefinition level)
+    /// <param name="segment">
+    /// False builds the level alone at the origin (the editor's trial): without the segment part
+    /// that places it after the game's last segment and joins the game's scenario.
+    /// </param>
+    public static GameObject Build(LevelDefinition level, bool segment = true)
     {
         LevelLayers.Configure();
         var root = new GameObject(level.Name);
-        root.AddComponent<Chunk>().SetEndPoint(new Vector3(level.EndPoint, 0f));
+        if (segment)
+            root.AddComponent<Chunk>().SetEndPoint(new Vector3(level.EndPoint, 0f));
         root.AddComponent<FluidSolver>();
         Brief(root, level);
 

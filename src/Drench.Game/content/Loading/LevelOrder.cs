@@ -5,7 +5,7 @@ namespace Drench.Game.Content.Loading;
 /// first level first; blank lines and text after <c>#</c> are ignored. A folder without the file
 /// keeps the catalogue's own order.
 /// </summary>
-internal static class LevelOrder
+public static class LevelOrder
 {
     public const string FILE_NAME = "order.txt";
 

@@ -37,6 +37,7 @@ public sealed partial class GameManager
         if (!CanChooseLevel(level) || IsEnding)
             return false;
         m_replayLevel = level < GameProgressManager.CurrentLevel ? level : -1;
+        m_ownLevel = null;
         m_showAllDone = false;
         if (!m_started)
             StartGame();

@@ -13,7 +13,7 @@ using TQUserInterface;
 /// after the last enemy is down (won) or at once when the player's character is hit (lost, even
 /// during the win countdown). It owns the game-input switch that hose heads obey.
 /// </summary>
-public sealed partial class GameManager : MonoSingleton<GameManager>
+public sealed partial class GameManager : MonoSingleton<GameManager>, ILevelRun
 {
     /// <summary>Seconds between the last enemy going down and the win.</summary>
     public const float WIN_DELAY = 2f;
@@ -72,7 +72,10 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         else
             Log.Error("GameManager: no fluid renderer is set; the level's water will not be drawn", GameObject);
         m_loeadeLevel = m_replayLevel >= 0 ? m_replayLevel : GameProgressManager.CurrentLevel;
-        ScenarioManager.Instance?.GenerateScenario(m_loeadeLevel, ScenarioLoaded, true);
+        if (m_ownLevel is not null)
+            ScenarioManager.Instance?.GenerateSceneByName(m_loeadeLevel, m_ownLevel, ScenarioLoaded, true, false);
+        else
+            ScenarioManager.Instance?.GenerateScenario(m_loeadeLevel, ScenarioLoaded, true);
     }
 
     /// <summary>The scenario manager's report that the level is up: pipes are grouped and the stage started one frame later.</summary>
@@ -149,10 +152,11 @@ public sealed partial class GameManager : MonoSingleton<GameManager>
         else
         {
             complete?.LevelCompleteSetup();
-            if (m_replayLevel >= 0)
+            if (m_replayLevel >= 0 || m_ownLevel is not null)
             {
-                // A replay changes no progress: the next level is the saved one again.
+                // A replay, or a player's own level, changes no progress: the next level is the saved one again.
                 m_replayLevel = -1;
+                m_ownLevel = null;
             }
             else
             {

@@ -5,8 +5,8 @@ public sealed partial class PipeConectorHead
 {
     protected override void OnPointerDown()
     {
-        var game = GameManager.Instance;
-        if (game == null || !game!.GameInputEnabled)
+        var run = LevelRun.Current;
+        if (run == null || !run.GameInputEnabled)
             return;
         m_selected = true;
         var pointer = Pointer.Position3;

@@ -33,6 +33,23 @@ public sealed class PipeManager : MonoSingleton<PipeManager>
     }
 
     /// <summary>
+    /// Sets the registered pipes and groups aside while another level (the editor's trial) registers
+    /// its own; the returned action forgets that level's pipes and puts the set-aside ones back.
+    /// </summary>
+    internal Action SetAside()
+    {
+        var pipes = m_allPipes.ToList();
+        var groups = m_groups.ToList();
+        Clean();
+        return () =>
+        {
+            Clean();
+            m_allPipes.AddRange(pipes);
+            m_groups.AddRange(groups);
+        };
+    }
+
+    /// <summary>
     /// Groups the registered pipes by their joins. The new groups are appended to those of earlier
     /// builds; every open opening ends with its newest sub-group and all pressures at 0.
     /// </summary>

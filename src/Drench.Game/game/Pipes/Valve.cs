@@ -66,8 +66,8 @@ public sealed class Valve : Behaviour
 
     protected override void OnPointerDown()
     {
-        var game = GameManager.Instance;
-        if (game == null || !game!.GameInputEnabled)
+        var run = LevelRun.Current;
+        if (run == null || !run.GameInputEnabled)
             return;
         Turn();
     }

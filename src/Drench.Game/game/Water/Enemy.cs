@@ -9,7 +9,7 @@ public sealed class Enemy : Character
     /// <summary>True once the defeat has been reported.</summary>
     public bool Hitted => m_hitted;
 
-    protected override void Start() => GameManager.Instance?.RegisterEnemy();
+    protected override void Start() => LevelRun.Current?.RegisterEnemy();
 
     /// <summary>A light pulse on every call; the report and the fall happen once.</summary>
     public override void DefeatedWithWater()
@@ -19,7 +19,7 @@ public sealed class Enemy : Character
         if (m_hitted)
             return;
         m_hitted = true;
-        GameManager.Instance?.EnemyHitted(GameObject);
+        LevelRun.Current?.EnemyHitted(GameObject);
         Ragdoll(true);
     }
 }

@@ -12,6 +12,6 @@ internal sealed class LiquidEmitter : Behaviour
             Log.Error($"LiquidEmitter {Name}: no particle renderer on its object", GameObject);
             return;
         }
-        GameManager.Instance?.RegisterParticleRenderer(renderer!);
+        LevelRun.Current?.RegisterParticleRenderer(renderer!);
     }
 }

@@ -17,7 +17,7 @@ internal sealed class Player : Character
         if (m_hitted)
             return;
         m_hitted = true;
-        GameManager.Instance?.PlayerHited();
+        LevelRun.Current?.PlayerHited();
         Ragdoll(true);
     }
 }

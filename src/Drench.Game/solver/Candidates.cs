@@ -1,4 +1,4 @@
-namespace Drench.Solver;
+namespace Drench.Game.Solving;
 
 /// <summary>
 /// The move lists tried on a level, shortest first: every order of moves, from none up to one more

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Drench.Game.Content.Loading;
 
-namespace Drench.Solver;
+namespace Drench.Game.Solving;
 
 /// <summary>
 /// Turns moves into the pointer steps a hand makes: press the head where it is now, drag it in a

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Drench.Game.Content.Loading;
 
-namespace Drench.Solver;
+namespace Drench.Game.Solving;
 
 /// <summary>
 /// A worker process: reads jobs from its input, one a line (<c>ID TAB FILE TAB KIND TAB MOVES</c>),
@@ -10,7 +10,7 @@ namespace Drench.Solver;
 /// </summary>
 internal static class Worker
 {
-    public const string FLAG = "--worker";
+    public const string FLAG = "--solve-worker";
 
     public static int Run(TextReader input, TextWriter output)
     {

@@ -4,7 +4,7 @@ using Drench.Game.Content.Levels;
 using Drench.Game.Content.Loading;
 using TQUserInterface;
 
-namespace Drench.Solver;
+namespace Drench.Game.Solving;
 
 /// <summary>
 /// Plays one candidate on the real game: a fresh headless world that saves nothing, water on one

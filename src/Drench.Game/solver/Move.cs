@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Drench.Solver;
+namespace Drench.Game.Solving;
 
 /// <summary>
 /// One move a player can make: the head of hose <see cref="Hose"/> dropped on opening

@@ -1,4 +1,4 @@
-namespace Drench.Solver;
+namespace Drench.Game.Solving;
 
 /// <summary>The tally of one level's runs and its line: what won, what lost, what stuck, and the two recorded blocks.</summary>
 internal sealed class LevelReport
