@@ -10,14 +10,13 @@ namespace Drench.Game.Tests.Content;
 /// </summary>
 public sealed class FrameAllocationTests
 {
-    // B00, B02, B04, P01, V00 and Q06, the last level, in the play order.
     // Q03 and Q05 still allocate a few dozen bytes now and then, when a collider moves into a cell
     // of the trigger search grid that has none to reuse.
-    public static TheoryData<int> Levels() => new(0, 2, 4, 5, 16, 21);
+    public static TheoryData<string> Levels() => new("B00", "B02", "B04", "P01", "V00", "Q06");
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void A_steady_level_with_water_flowing_allocates_nothing_per_frame(int level)
+    public void A_steady_level_with_water_flowing_allocates_nothing_per_frame(string level)
     {
         using var rig = GameRig.AtLevel(level);
         var player = SolutionPlayer.ForLoadedLevel(rig.Levels)!;

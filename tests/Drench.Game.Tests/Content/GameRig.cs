@@ -57,6 +57,14 @@ internal sealed class GameRig : IDisposable
     /// A started game on level <paramref name="level"/>: play is pressed, the progress set to that
     /// level and the run reset, as the level-complete screen's button does; input is on.
     /// </summary>
+    /// <summary>A rig on the shipped level <paramref name="scene"/>, wherever the play order puts it.</summary>
+    public static GameRig AtLevel(string scene)
+    {
+        var order = LevelOrder.Read(LevelLibrary.DefaultDirectory, new List<string>()) ?? Array.Empty<string>();
+        int level = Array.IndexOf(order, scene);
+        return level >= 0 ? AtLevel(level) : throw new ArgumentException($"{scene} is not in the shipped play order", nameof(scene));
+    }
+
     public static GameRig AtLevel(int level)
     {
         var rig = new GameRig();
