@@ -2,7 +2,7 @@ using Drench.Desktop.Autoplay;
 using Drench.Desktop.Demo;
 using Drench.Desktop.Options;
 using Drench.Engine;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using Drench.Game.Content.Loading;
 using Drench.Game.Content.Showcase;
 

@@ -1,7 +1,7 @@
 using Drench.Desktop.Options;
 using Drench.Engine;
 using Drench.Fluids;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using Drench.Game.Content.Loading;
 using Drench.Game.Content.Overlays;
 using TQCore;

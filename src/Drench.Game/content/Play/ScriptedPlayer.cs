@@ -4,7 +4,7 @@ using Drench.Game.Content.Loading;
 using Drench.Game.Content.Templates;
 using TQUserInterface;
 
-namespace Drench.Game.Content.Levels;
+namespace Drench.Game.Content.Play;
 
 /// <summary>
 /// Plays the game as a person would, through the pointer alone: presses the start screen's play
