@@ -45,8 +45,10 @@ internal sealed class Autoplay
     {
         PressPlay();
         for (int i = 0; i < levels; i++)
+        {
             if (!PlayLevel())
                 return;
+        }
     }
 
     /// <summary>Steps until the start screen has shown and the player has pressed its play button.</summary>

@@ -64,7 +64,9 @@ internal sealed partial class GameLauncher
             (screenshot is not null && !TryCreateFolder(Path.GetDirectoryName(screenshot)!, "screenshot folder")) ||
             (sheet is not null && !TryCreateFolder(Path.GetDirectoryName(sheet)!, "contact sheet folder")) ||
             (options.CaptureDir is not null && !TryCreateFolder(Path.GetFullPath(options.CaptureDir), "capture folder")))
+        {
             return EXIT_FAILURE;
+        }
         LevelParseResult? levelFile = null;
         if (options.LevelFile is string path)
         {

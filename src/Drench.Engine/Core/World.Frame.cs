@@ -99,8 +99,10 @@ public sealed partial class World
             return;
         IsPaused = paused;
         foreach (var b in m_behaviours.ToArray())
+        {
             if (b.IsRunning && !b.IsDestroyed)
                 Guard(b, paused, static (b, paused) => b.OnApplicationPause(paused));
+        }
     }
 
     /// <summary>Sends the quit message to every running behaviour, once.</summary>
@@ -111,8 +113,10 @@ public sealed partial class World
             return;
         m_quitting = true;
         foreach (var b in m_behaviours.ToArray())
+        {
             if (b.IsRunning && !b.IsDestroyed)
                 Guard(b, b.OnApplicationQuit);
+        }
         HasQuit = true;
     }
 
@@ -224,8 +228,10 @@ public sealed partial class World
             if (go.IsDestroyed || go.Scene is null || (!includeInactive && !go.ActiveInHierarchy))
                 continue;
             foreach (var c in go.m_components)
+            {
                 if (c is T t && !c.IsDestroyed)
                     return t;
+            }
         }
         return null;
     }
@@ -249,8 +255,10 @@ public sealed partial class World
                 if (go.IsDestroyed || go.Scene is null || (!includeInactive && !go.ActiveInHierarchy))
                     continue;
                 foreach (var c in go.m_components)
+                {
                     if (c is T && !c.IsDestroyed)
                         scanned.Add(c);
+                }
             }
             // Most changes (a mark shown, a splash hidden) leave the answer as it was: keep its array.
             if (found.Components is not T[] same || !SameItems(same, scanned))
@@ -266,8 +274,10 @@ public sealed partial class World
         if (cached.Length != scanned.Count)
             return false;
         for (int i = 0; i < cached.Length; i++)
+        {
             if (!ReferenceEquals(cached[i], scanned[i]))
                 return false;
+        }
         return true;
     }
 }

@@ -78,8 +78,10 @@ public sealed partial class World : IDisposable
     public T GetSystem<T>() where T : EngineSystem, new()
     {
         foreach (var s in m_systems)
+        {
             if (s is T found)
                 return found;
+        }
         var system = new T { World = this };
         int i = 0;
         while (i < m_systems.Length && m_systems[i].Order <= system.Order)
@@ -92,8 +94,10 @@ public sealed partial class World : IDisposable
     public T? FindSystem<T>() where T : EngineSystem
     {
         foreach (var s in m_systems)
+        {
             if (s is T found)
                 return found;
+        }
         return null;
     }
 
@@ -136,8 +140,10 @@ public sealed partial class World : IDisposable
     private static bool HasAncestorIn(GameObject go, HashSet<GameObject> set)
     {
         for (var p = go.Transform.Parent; p is not null; p = p.Parent)
+        {
             if (set.Contains(p.GameObject))
                 return true;
+        }
         return false;
     }
 

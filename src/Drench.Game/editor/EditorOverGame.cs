@@ -44,12 +44,16 @@ public sealed class EditorOverGame : EngineSystem
         World.SetPaused(false);
         m_gameScene = World.Scenes.ActiveScene;
         foreach (var scene in World.Scenes.LoadedScenes.Where(s => s.IsLoaded).ToArray())
+        {
             foreach (var root in scene.RootObjects.ToArray())
+            {
                 if (root.ActiveSelf)
                 {
                     root.SetActive(false);
                     m_asleep.Add(root);
                 }
+            }
+        }
         // Objects the editor makes while it runs belong to its scene, so its unload takes them all.
         World.Scenes.LoadAdditive(EditorScene.NAME).Completed += _ =>
         {
@@ -67,8 +71,10 @@ public sealed class EditorOverGame : EngineSystem
         World.Scenes.UnloadAsync(EditorScene.NAME).Completed += _ =>
         {
             foreach (var root in m_asleep)
+            {
                 if (root)
                     root.SetActive(true);
+            }
             m_asleep.Clear();
             m_gameScene = null;
         };

@@ -138,8 +138,10 @@ public sealed class ScriptedPlayer : IFrameDriver
         if (screen is not LevelCompleteScreen)
             return "";
         foreach (string form in new[] { LevelCompleteScreenTemplate.WON_FORM, LevelCompleteScreenTemplate.FAILED_FORM })
+        {
             if (Find(screen.GameObject, LevelCompleteScreenTemplate.CARD + "/" + form) is { ActiveInHierarchy: true })
                 return form;
+        }
         return "";
     }
 
