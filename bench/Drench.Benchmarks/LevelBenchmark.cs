@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Drench.Engine;
 using Drench.Fluids;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using Drench.Game.Content.Loading;
 
 namespace Drench.Benchmarks;

@@ -55,9 +55,13 @@ public sealed class LevelVariantsTests
     {
         var data = new TheoryData<string, Entry, string>();
         foreach (string level in LEVELS)
+        {
             foreach (var entry in Enum.GetValues<Entry>())
+            {
                 foreach (string variant in s_variants.Keys)
                     data.Add(level, entry, variant);
+            }
+        }
         return data;
     }
 
@@ -125,7 +129,9 @@ public sealed class LevelVariantsTests
         for (int i = 0; i < steps.Count; i++)
         {
             if (steps[i].Kind == SolutionStepKind.Drag)
+            {
                 lastDrag = i;
+            }
             else if (steps[i].Kind == SolutionStepKind.Release && lastDrag >= 0)
             {
                 yield return lastDrag;

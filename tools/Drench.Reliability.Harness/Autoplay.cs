@@ -1,5 +1,5 @@
 using Drench.Engine;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using TQUserInterface;
 
 namespace Drench.Reliability.Harness;
@@ -45,8 +45,10 @@ internal sealed class Autoplay
     {
         PressPlay();
         for (int i = 0; i < levels; i++)
+        {
             if (!PlayLevel())
                 return;
+        }
     }
 
     /// <summary>Steps until the start screen has shown and the player has pressed its play button.</summary>

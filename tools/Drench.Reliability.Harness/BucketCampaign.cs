@@ -206,9 +206,11 @@ internal sealed class BucketCampaign : IFuzzCampaign
             var store = GameBuckets.NewStore();
             var bucket = store.GetBucket(bucketKey)!;
             if (BucketFixture.Encode(bucket.GetData()) != (expected ?? "{}"))
+            {
                 return expected is null
                     ? $"the undecodable bucket does not start empty (it holds {bucket.GetData().Count} entries)"
                     : "the bucket does not hold what its record decodes to";
+            }
             if (expected is null && !host.Log.Entries.Any(e => e.Level == LogLevel.Error && e.Message.Contains($"\"{bucketKey}\"")))
                 return "no error in the log names the undecodable bucket";
             if (bucket.NeedsSaveToDisk)
@@ -306,8 +308,10 @@ internal sealed class BucketCampaign : IFuzzCampaign
             // The other-bucket write of this case adds one sub-keyed entry; every original value must be there unchanged.
             var withoutFuzz = new OrderedDictionary<string, object?>(StringComparer.Ordinal);
             foreach (var (k, v) in table)
+            {
                 if (!k.EndsWith("_fuzz", StringComparison.Ordinal))
                     withoutFuzz[k] = v;
+            }
             if (BucketFixture.Encode(withoutFuzz) != good)
                 return $"bucket {key}, which was not damaged, lost or changed values";
         }

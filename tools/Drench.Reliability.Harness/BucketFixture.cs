@@ -19,8 +19,10 @@ internal sealed class BucketFixture
             var store = GameBuckets.NewStore();
             KeysByBucket = GameBuckets.KeysByBucket(store);
             foreach (var keys in KeysByBucket.Values)
+            {
                 for (int i = 0; i < keys.Count; i++)
                     Fill(store, keys[i], i);
+            }
             store.Save();
             // The tables as a later start reads them back, which is what the campaign compares with.
             store = GameBuckets.NewStore();

@@ -1,6 +1,6 @@
 using Drench.Engine;
 using Drench.Fluids;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 
 namespace Drench.Reliability.Harness;
 

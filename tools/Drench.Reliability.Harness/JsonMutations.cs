@@ -196,8 +196,10 @@ internal static class JsonMutations
         var strings = new List<(int Start, int Length)>();
         var reader = new Utf8JsonReader(original);
         while (reader.Read())
+        {
             if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName)
                 strings.Add(((int)reader.TokenStartIndex + 1, reader.ValueSpan.Length));
+        }
         byte[] bad = s_badText[random.Next(s_badText.Length)];
         if (strings.Count == 0)
         {
@@ -304,9 +306,13 @@ internal static class JsonMutations
             _ => [],
         };
         foreach (var child in children.ToList())
+        {
             if (child is not null)
+            {
                 foreach (var node in AllNodes(child))
                     yield return node;
+            }
+        }
     }
 
     /// <summary>The document with <paramref name="target"/> written as <paramref name="raw"/>.</summary>

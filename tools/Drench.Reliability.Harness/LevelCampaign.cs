@@ -114,8 +114,10 @@ internal sealed class LevelCampaign : IFuzzCampaign
             parsed = LevelParser.Parse(fileName, text);
             int lines = text.Replace("\r\n", "\n").Split('\n').Length;
             foreach (var error in parsed.Errors)
+            {
                 if (error.File != fileName || error.Line < 0 || error.Line > lines || string.IsNullOrWhiteSpace(error.Message))
                     return $"the error \"{error}\" does not name {fileName} and a line between 1 and {lines} (0 for the whole file)";
+            }
         }
         string result = bytes is null ? "missing" : parsed!.Succeeded ? "still sound" : "errors";
         if (!boot)

@@ -49,8 +49,10 @@ internal sealed class NetworkWatch : EventListener
     public void Poll()
     {
         foreach (string socket in Sockets())
+        {
             if (!m_baseline.Contains(socket))
                 m_newSockets.Add(socket);
+        }
     }
 
     public override void Dispose()

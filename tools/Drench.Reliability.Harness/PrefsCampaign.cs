@@ -123,11 +123,15 @@ internal sealed class PrefsCampaign : IFuzzCampaign
 
         var intact = oracle?.Intact ?? new Dictionary<string, object>();
         foreach (var (key, value) in intact)
+        {
             if (PrefsFixture.Differs(storage, key, value) is { } got)
                 return $"intact entry \"{Short(key)}\" not kept: {got}";
+        }
         foreach (var key in PrefsFixture.ENTRIES.Keys)
+        {
             if (!intact.ContainsKey(key) && storage.HasKey(key))
                 return $"entry \"{key}\" is damaged in the file but the storage holds a value for it";
+        }
 
         storage.SetInt("fuzz_probe", seed);
         storage.Save();
@@ -144,8 +148,10 @@ internal sealed class PrefsCampaign : IFuzzCampaign
         if (reopenReports.Count > 0)
             return "the saved file does not reopen cleanly: " + string.Join(" | ", reopenReports);
         foreach (var (key, value) in intact.Append(new("fuzz_probe", seed)))
+        {
             if (PrefsFixture.Differs(reopened, key, value) is { } got)
                 return $"after the save and a reopen, \"{Short(key)}\" is {got}";
+        }
         return null;
     }
 

@@ -34,9 +34,13 @@ internal static class SolverTool
                 i++;
             }
             else if (args[i].StartsWith("--", StringComparison.Ordinal))
+            {
                 return Usage(error, $"unknown option '{args[i]}'");
+            }
             else
+            {
                 paths.Add(args[i]);
+            }
         }
         if (paths.Count == 0)
             return Usage(error, "no level files given");

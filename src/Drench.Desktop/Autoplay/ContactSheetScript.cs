@@ -1,6 +1,6 @@
 using Drench.Desktop.Hosting;
 using Drench.Engine;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using TQGameplay;
 using TQUserInterface;
 

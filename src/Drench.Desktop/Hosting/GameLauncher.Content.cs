@@ -2,7 +2,7 @@ using Drench.Desktop.Autoplay;
 using Drench.Desktop.Demo;
 using Drench.Desktop.Options;
 using Drench.Engine;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using Drench.Game.Content.Loading;
 using Drench.Game.Content.Showcase;
 
@@ -71,6 +71,7 @@ internal sealed partial class GameLauncher
     private static Func<World, LevelLibrary?> ContentFor(DesktopOptions options, LevelParseResult? levelFile, string? editorPath, string dataDir)
     {
         if (editorPath is not null)
+        {
             return world =>
             {
                 // Opened from the command line, leaving the editor ends the program.
@@ -78,26 +79,33 @@ internal sealed partial class GameLauncher
                 world.Scenes.LoadSingle(Game.Editor.EditorScene.NAME);
                 return null;
             };
+        }
         if (options.LevelFile is string path && levelFile is not null)
+        {
             return world =>
             {
                 var one = DrenchGame.RegisterOne(world, path, levelFile);
                 DrenchGame.LoadFirstScene(world);
                 return one;
             };
+        }
         if (options.Demo)
+        {
             return static world =>
             {
                 InstallDemo(world);
                 return null;
             };
+        }
         if (options.Showcase)
+        {
             return static world =>
             {
                 FrameworkShowcase.Register(world);
                 FrameworkShowcase.Load(world);
                 return null;
             };
+        }
         return world =>
         {
             var levels = DrenchGame.Register(world);

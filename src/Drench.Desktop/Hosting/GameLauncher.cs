@@ -1,7 +1,7 @@
 using Drench.Desktop.Options;
 using Drench.Engine;
 using Drench.Fluids;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using Drench.Game.Content.Loading;
 using Drench.Game.Content.Overlays;
 using TQCore;
@@ -64,7 +64,9 @@ internal sealed partial class GameLauncher
             (screenshot is not null && !TryCreateFolder(Path.GetDirectoryName(screenshot)!, "screenshot folder")) ||
             (sheet is not null && !TryCreateFolder(Path.GetDirectoryName(sheet)!, "contact sheet folder")) ||
             (options.CaptureDir is not null && !TryCreateFolder(Path.GetFullPath(options.CaptureDir), "capture folder")))
+        {
             return EXIT_FAILURE;
+        }
         LevelParseResult? levelFile = null;
         if (options.LevelFile is string path)
         {

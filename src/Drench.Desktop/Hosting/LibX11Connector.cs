@@ -18,7 +18,9 @@ internal sealed unsafe class LibX11Connector : IX11Connector
         {
             if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out nint open) ||
                 !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out nint close))
+            {
                 return X11ConnectResult.LibraryMissing;
+            }
             var openDisplay = (delegate* unmanaged<byte*, nint>)open;
             var closeDisplay = (delegate* unmanaged<nint, int>)close;
             nint connection;

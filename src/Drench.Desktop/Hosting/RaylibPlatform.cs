@@ -147,8 +147,10 @@ internal sealed class RaylibPlatform : IHostPlatform
     private static void ReadTyping(PlatformInput input, KeyTaps taps)
     {
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
             if (c >= ' ' && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF))
                 input.Typed.Append(char.ConvertFromUtf32(c));
+        }
         input.Typed.Append(TypedText.BACKSPACE, taps.Backspace);
         input.Typed.Append(TypedText.ENTER, taps.Enter);
     }

@@ -51,8 +51,10 @@ internal static class OptionTable
         if (name == "-h")
             name = "--help";
         foreach (var option in All)
+        {
             if (option.Name == name)
                 return option;
+        }
         return null;
     }
 
@@ -80,7 +82,9 @@ internal static class OptionTable
         var parts = value.Split('x', 'X');
         if (parts.Length != 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) ||
             !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
             return null;
+        }
         bool fits = w is >= MIN_WINDOW_SIDE and <= MAX_WINDOW_SIDE && h is >= MIN_WINDOW_SIDE and <= MAX_WINDOW_SIDE;
         return fits ? (w, h) : null;
     }

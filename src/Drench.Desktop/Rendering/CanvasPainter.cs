@@ -107,8 +107,10 @@ internal sealed class CanvasPainter(IDrawing drawing)
         {
             var components = t.GameObject.Components;
             for (int i = 0; i < components.Count; i++)
+            {
                 if (components[i] is Image { IsDestroyed: false } graphic && m_panels.TryGetValue(graphic, out var rect))
                     return rect;
+            }
         }
         return null;
     }
@@ -166,7 +168,9 @@ internal sealed class CanvasPainter(IDrawing drawing)
     {
         if (m_blocks.TryGetValue(text, out var b) && b.Content == content && b.Box == box && b.Wrap == text.Wrap &&
             b.Size == size && b.LineHeight == lineHeight && b.Alignment == text.Alignment)
+        {
             return (b.Lines, b.Places);
+        }
         b = LayOut(text, content, box, size, lineHeight);
         m_blocks.AddOrUpdate(text, b);
         return (b.Lines, b.Places);

@@ -28,8 +28,10 @@ internal static class FontLocator
     public static string? Find(Func<string, bool> exists)
     {
         foreach (var path in CANDIDATES)
+        {
             if (exists(path))
                 return path;
+        }
         return null;
     }
 }

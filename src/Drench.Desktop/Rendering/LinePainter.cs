@@ -17,8 +17,10 @@ internal sealed class LinePainter(IDrawing drawing)
     public void Draw(World world, in ScreenMapping mapping, int height)
     {
         foreach (var line in EngineObject.FindObjectsOfType<LineRenderer>())
+        {
             if (line.IsActiveAndEnabled && line.PositionCount >= 2)
                 Draw(line, mapping, height);
+        }
     }
 
     private void Draw(LineRenderer line, in ScreenMapping mapping, int height)

@@ -32,8 +32,10 @@ internal sealed class RopePainter(IDrawing drawing)
             return;
         var ropes = fluid.Ropes;
         for (int i = 0; i < ropes.Count; i++)
+        {
             if (ropes[i] != null && ropes[i].IsActiveAndEnabled)
                 Draw(ropes[i], mapping, height);
+        }
     }
 
     private void Draw(FluidRope rope, in ScreenMapping mapping, int height)

@@ -91,8 +91,10 @@ internal static class RopeTube
     public static Vector2 EndDirection(IReadOnlyList<Vector2> centre)
     {
         for (int i = centre.Count - 1; i > 0; i--)
+        {
             if (Vector2.DistanceSquared(centre[i], centre[i - 1]) > 1e-12f)
                 return Direction(centre[i - 1], centre[i]);
+        }
         return Vector2.UnitX;
     }
 

@@ -25,8 +25,10 @@ internal sealed class ShapeDrawList
                 continue;
             var components = go.Components;
             for (int i = 0; i < components.Count; i++)
+            {
                 if (components[i] is ShapeRenderer { Enabled: true, IsDestroyed: false } shape)
                     m_entries.Add((shape, sequence++));
+            }
         }
         // List.Sort is not stable: the sequence number keeps creation order among equal orders.
         m_entries.Sort(static (a, b) => a.Shape.SortingOrder != b.Shape.SortingOrder

@@ -30,8 +30,10 @@ public sealed class AnimatorController : Asset
     public AnimatorState? FindState(string name)
     {
         foreach (var s in m_states)
+        {
             if (string.Equals(s.Name, name, StringComparison.Ordinal))
                 return s;
+        }
         return null;
     }
 
@@ -39,8 +41,10 @@ public sealed class AnimatorController : Asset
     public AnimatorState? FindState(int nameHash)
     {
         foreach (var s in m_states)
+        {
             if (s.NameHash == nameHash)
                 return s;
+        }
         return null;
     }
 }

@@ -117,8 +117,10 @@ public sealed class AudioMixer : Asset
         }
         int heaviest = 0;
         for (int i = 1; i < weights.Length; i++)
+        {
             if (weights[i] > weights[heaviest])
                 heaviest = i;
+        }
         CurrentSnapshot = snapshots[heaviest];
 
         if (!(seconds > 0f))

@@ -56,8 +56,10 @@ public sealed partial class AudioSource
         if (m_main is not null && !AdvanceVoice(m_main, dt, system))
             m_main = null;
         for (int i = m_oneShots.Count - 1; i >= 0; i--)
+        {
             if (!AdvanceVoice(m_oneShots[i], dt, system))
                 m_oneShots.RemoveAt(i);
+        }
         if (!IsPlaying)
             Finish(system);
     }

@@ -115,8 +115,10 @@ public sealed class AudioSystem : EngineSystem, IDisposable
     public void Dispose()
     {
         foreach (var source in m_playing.ToArray())
+        {
             foreach (var v in source.Voices.ToArray())
                 StopVoice(v);
+        }
         m_playing.Clear();
         m_mixers.Clear();
     }

@@ -32,8 +32,10 @@ public sealed partial class GameObject
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in m_components)
+        {
             if (!c.IsDestroyed && c is T t)
                 return t;
+        }
         return null;
     }
 
@@ -47,8 +49,10 @@ public sealed partial class GameObject
     {
         var result = new List<T>();
         foreach (var c in m_components)
+        {
             if (!c.IsDestroyed && c is T t)
                 result.Add(t);
+        }
         return result;
     }
 
@@ -82,8 +86,10 @@ public sealed partial class GameObject
         if (!includeInactive && !ActiveInHierarchy)
             return;
         foreach (var c in m_components)
+        {
             if (!c.IsDestroyed && c is T t)
                 result.Add(t);
+        }
         foreach (var child in m_transform.m_children)
             child.GameObject.CollectInChildren(result, includeInactive);
     }

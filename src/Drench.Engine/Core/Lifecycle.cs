@@ -67,11 +67,15 @@ internal static class Lifecycle
                     Enable(b);
             }
             else if (c is Behaviour b)
+            {
                 Disable(b);
+            }
         }
         using var children = new Snapshot<Transform>(root.Transform.m_children);
         foreach (var child in children.Items)
+        {
             if (child.GameObject.ActiveSelf && !child.IsDestroyed)
                 PropagateActivation(child.GameObject, active);
+        }
     }
 }

@@ -75,8 +75,10 @@ public partial class Transform : Component
         if (parent == m_parent)
             return;
         for (var p = parent; p is not null; p = p.m_parent)
+        {
             if (p == this)
                 throw new InvalidOperationException($"{Name} cannot become a child of its own descendant");
+        }
         Vector3 pos = Position;
         Quaternion rot = Rotation;
         Vector3 scale = LossyScale;
@@ -89,7 +91,9 @@ public partial class Transform : Component
         m_parent = parent;
         World.NoteHierarchyChange();
         if (parent is null)
+        {
             GameObject.Scene?.AddRoot(GameObject);
+        }
         else
         {
             parent.m_children.Add(this);
@@ -252,16 +256,20 @@ public partial class Transform : Component
     internal Transform? Find(ReadOnlySpan<char> name)
     {
         foreach (var c in m_children)
+        {
             if (name.SequenceEqual(c.Name))
                 return c;
+        }
         return null;
     }
 
     public bool IsChildOf(Transform other)
     {
         for (var t = this; t is not null; t = t.m_parent)
+        {
             if (t == other)
                 return true;
+        }
         return false;
     }
 

@@ -100,8 +100,10 @@ public sealed partial class World
             return;
         IsPaused = paused;
         foreach (var b in m_behaviours.ToArray())
+        {
             if (b.IsRunning && !b.IsDestroyed)
                 Guard(b, paused, static (b, paused) => b.OnApplicationPause(paused));
+        }
     }
 
     /// <summary>Sends the quit message to every running behaviour, once.</summary>
@@ -112,8 +114,10 @@ public sealed partial class World
             return;
         m_quitting = true;
         foreach (var b in m_behaviours.ToArray())
+        {
             if (b.IsRunning && !b.IsDestroyed)
                 Guard(b, b.OnApplicationQuit);
+        }
         HasQuit = true;
     }
 
@@ -225,8 +229,10 @@ public sealed partial class World
             if (go.IsDestroyed || go.Scene is null || (!includeInactive && !go.ActiveInHierarchy))
                 continue;
             foreach (var c in go.m_components)
+            {
                 if (c is T t && !c.IsDestroyed)
                     return t;
+            }
         }
         return null;
     }
@@ -250,8 +256,10 @@ public sealed partial class World
                 if (go.IsDestroyed || go.Scene is null || (!includeInactive && !go.ActiveInHierarchy))
                     continue;
                 foreach (var c in go.m_components)
+                {
                     if (c is T && !c.IsDestroyed)
                         scanned.Add(c);
+                }
             }
             // Most changes (a mark shown, a splash hidden) leave the answer as it was: keep its array.
             if (found.Components is not T[] same || !SameItems(same, scanned))
@@ -267,8 +275,10 @@ public sealed partial class World
         if (cached.Length != scanned.Count)
             return false;
         for (int i = 0; i < cached.Length; i++)
+        {
             if (!ReferenceEquals(cached[i], scanned[i]))
                 return false;
+        }
         return true;
     }
 }

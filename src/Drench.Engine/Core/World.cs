@@ -82,8 +82,10 @@ public sealed partial class World : IDisposable
     public T GetSystem<T>() where T : EngineSystem, new()
     {
         foreach (var s in m_systems)
+        {
             if (s is T found)
                 return found;
+        }
         var system = new T { World = this };
         int i = 0;
         while (i < m_systems.Length && m_systems[i].Order <= system.Order)
@@ -96,8 +98,10 @@ public sealed partial class World : IDisposable
     public T? FindSystem<T>() where T : EngineSystem
     {
         foreach (var s in m_systems)
+        {
             if (s is T found)
                 return found;
+        }
         return null;
     }
 
@@ -140,8 +144,10 @@ public sealed partial class World : IDisposable
     private static bool HasAncestorIn(GameObject go, HashSet<GameObject> set)
     {
         for (var p = go.Transform.Parent; p is not null; p = p.Parent)
+        {
             if (set.Contains(p.GameObject))
                 return true;
+        }
         return false;
     }
 

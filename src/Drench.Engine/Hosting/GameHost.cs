@@ -88,8 +88,10 @@ public class GameHost
         float step = FixedFrameTime ?? Math.Clamp(frameTime, 0f, MAX_FRAME_TIME);
         // While the window is away the game stands still, and so does whoever plays it.
         if (m_input.Focused)
+        {
             foreach (var driver in m_drivers)
                 driver.BeforeStep(World, m_input, step);
+        }
         ApplyInput();
         bool stepped = !World.IsPaused;
         if (stepped)

@@ -121,15 +121,23 @@ internal sealed class BoundsGrid2D
         if (!TryCells(min, max, out var lo, out var hi))
         {
             foreach (var items in m_cells.Values)
+            {
                 foreach (int item in items)
                     visit(item, default, false, ref state);
+            }
             return;
         }
         for (int x = lo.X; x <= hi.X; x++)
+        {
             for (int y = lo.Y; y <= hi.Y; y++)
+            {
                 if (m_cells.TryGetValue(Key(x, y), out var items))
+                {
                     foreach (int item in items)
                         visit(item, (x, y), true, ref state);
+                }
+            }
+        }
     }
 
     /// <summary>The cell holding <paramref name="point"/> (meaningful for points inside boxes that went into cells).</summary>

@@ -16,16 +16,22 @@ internal static class Collide2D
     {
         var m = new Manifold2D();
         if (a.Count == 1 && b.Count == 1)
+        {
             Circles(a, b, margin, ref m);
+        }
         else if (b.Count == 1)
+        {
             PolygonCircle(a, b, margin, ref m);
+        }
         else if (a.Count == 1)
         {
             PolygonCircle(b, a, margin, ref m);
             m.Normal = -m.Normal;
         }
         else
+        {
             Polygons(a, b, margin, ref m);
+        }
         return m;
     }
 
@@ -169,7 +175,9 @@ internal static class Collide2D
                 Clip(a, b, edgeA, edgeB, flip, margin, ref m);
         }
         else
+        {
             Clip(a, b, edgeA, edgeB, flip, margin, ref m);
+        }
     }
 
     private static void Corners(in ConvexCore a, in ConvexCore b, Vector2 va, Vector2 vb, int ia, int ib, float margin, ref Manifold2D m)

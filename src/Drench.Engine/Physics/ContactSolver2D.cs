@@ -77,7 +77,9 @@ internal static class ContactSolver2D
                 float massScale = 1f;
                 float impulseScale = 0f;
                 if (s > 0f)
+                {
                     bias = s * invH;
+                }
                 else if (useBias)
                 {
                     bias = MathF.Max(softness.BiasRate * s, -MAX_PUSH_VELOCITY);

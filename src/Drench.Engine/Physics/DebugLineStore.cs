@@ -20,7 +20,9 @@ internal sealed class DebugLineStore : EngineSystem
     {
         double now = World.Time.GameTime;
         for (int i = m_lines.Count - 1; i >= 0; i--)
+        {
             if (m_lines[i].ExpiresAt <= now)
                 m_lines.RemoveAt(i);
+        }
     }
 }

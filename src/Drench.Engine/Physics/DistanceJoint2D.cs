@@ -66,7 +66,9 @@ public sealed class DistanceJoint2D : Joint2D
         float massScale = 1f;
         float impulseScale = 0f;
         if (m_maxDistanceOnly && c < 0f)
+        {
             bias = c * m_invH; // a slack rope may close up its slack within the sub-step, no more
+        }
         else if (useBias)
         {
             bias = c * softness.BiasRate;

@@ -45,8 +45,10 @@ internal static class Epa3D
         {
             int nearest = 0;
             for (int i = 1; i < faces.Count; i++)
+            {
                 if (faces[i].Distance < faces[nearest].Distance)
                     nearest = i;
+            }
             var face = faces[nearest];
             normal = face.Normal;
             depth = face.Distance;

@@ -81,8 +81,10 @@ internal static class Geometry2D
         if (core.Count < 3)
             return false;
         for (int i = 0; i < core.Count; i++)
+        {
             if (Vector2.Dot(core.Normals[i], p - core.Vertices[i]) > 0f)
                 return false;
+        }
         return true;
     }
 

@@ -43,8 +43,10 @@ public static class Layers
         lock (s_lock)
         {
             for (int i = 0; i < COUNT; i++)
+            {
                 if (s_names[i] == name)
                     return i;
+            }
         }
         return -1;
     }
@@ -70,9 +72,13 @@ public static class Layers
         lock (s_lock)
         {
             if (name.Length > 0)
+            {
                 for (int i = 0; i < COUNT; i++)
+                {
                     if (i != layer && s_names[i] == name)
                         throw new ArgumentException($"The layer name \"{name}\" already belongs to layer {i}", nameof(name));
+                }
+            }
             s_names[layer] = name;
         }
     }
@@ -88,8 +94,10 @@ public static class Layers
         lock (s_lock)
         {
             for (int i = 0; i < COUNT; i++)
+            {
                 if (s_names[i] == name)
                     return i;
+            }
             for (int i = FIRST_USER_LAYER; i < COUNT; i++)
             {
                 if (s_names[i].Length == 0)

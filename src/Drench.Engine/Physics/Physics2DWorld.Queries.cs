@@ -41,7 +41,9 @@ public sealed partial class Physics2DWorld
                 normal = surfaceNormal;
             }
             else if (!shape.Raycast(origin, dir, distance, out t, out normal))
+            {
                 continue;
+            }
             if (t < bestDistance)
             {
                 best = c;
@@ -60,8 +62,10 @@ public sealed partial class Physics2DWorld
     {
         var circle = ColliderShape2D.Circle(point, radius);
         foreach (var c in m_colliders)
+        {
             if (Queryable(c, layerMask) && ColliderShape2D.Overlaps(circle, c.WorldShape))
                 return c;
+        }
         return null;
     }
 
@@ -71,8 +75,10 @@ public sealed partial class Physics2DWorld
         var circle = ColliderShape2D.Circle(point, radius);
         var found = new List<Collider2D>();
         foreach (var c in m_colliders)
+        {
             if (Queryable(c, layerMask) && ColliderShape2D.Overlaps(circle, c.WorldShape))
                 found.Add(c);
+        }
         return found.ToArray();
     }
 
@@ -80,8 +86,10 @@ public sealed partial class Physics2DWorld
     public Collider2D? OverlapPoint(Vector2 point, LayerMask layerMask)
     {
         foreach (var c in m_colliders)
+        {
             if (Queryable(c, layerMask) && c.WorldShape.Contains(point))
                 return c;
+        }
         return null;
     }
 

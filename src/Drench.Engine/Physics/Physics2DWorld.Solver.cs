@@ -87,7 +87,9 @@ public sealed partial class Physics2DWorld
             var a = SlotBody(contact.BodyA);
             var b = SlotBody(contact.BodyB);
             if (a is not null && b is not null && a.IsDynamic && b.IsDynamic)
+            {
                 Union(contact.BodyA, contact.BodyB);
+            }
             else
             {
                 KeepAwakeNearMovingKinematic(a, b);
@@ -99,7 +101,9 @@ public sealed partial class Physics2DWorld
             var a = SlotBody(joint.m_indexA);
             var b = SlotBody(joint.m_indexB);
             if (a is not null && b is not null && a.IsDynamic && b.IsDynamic)
+            {
                 Union(joint.m_indexA, joint.m_indexB);
+            }
             else
             {
                 KeepAwakeNearMovingKinematic(a, b);
@@ -183,8 +187,10 @@ public sealed partial class Physics2DWorld
         m_contactCount = solved;
         int jointCount = 0;
         for (int j = 0; j < m_activeJoints.Count; j++)
+        {
             if (IsAwakeDynamicSlot(m_activeJoints[j].m_indexA) || IsAwakeDynamicSlot(m_activeJoints[j].m_indexB))
                 m_activeJoints[jointCount++] = m_activeJoints[j];
+        }
         m_activeJoints.RemoveRange(jointCount, m_activeJoints.Count - jointCount);
 
         var bodies = m_slots.AsSpan(0, m_stepBodies.Count + 1);

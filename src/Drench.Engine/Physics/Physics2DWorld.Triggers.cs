@@ -129,11 +129,15 @@ public sealed partial class Physics2DWorld
         }
 
         foreach (var pair in m_touching)
+        {
             if (!m_nowKeys.Contains(pair.Key))
                 m_ended.Add(pair);
+        }
         foreach (var pair in m_nowTouching)
+        {
             if (!m_touchingKeys.Contains(pair.Key))
                 m_begun.Add(pair);
+        }
         (m_touching, m_nowTouching) = (m_nowTouching, m_touching);
         (m_touchingKeys, m_nowKeys) = (m_nowKeys, m_touchingKeys);
     }
@@ -197,8 +201,10 @@ public sealed partial class Physics2DWorld
                 static (int other, (int X, int Y) cell, bool inCell, ref (Physics2DWorld World, int From) s) => s.World.TestFromMoved(s.From, other, cell, inCell));
         }
         foreach (var pair in m_left)
+        {
             if (!m_touchingKeys.Contains(pair.Key))
                 m_ended.Add(pair);
+        }
         return true;
     }
 

@@ -40,8 +40,10 @@ internal sealed class PhysicsPointerRouter : IPointerRouter
                 return;
             var world = World.Current;
             foreach (var component in target.Components.ToArray())
+            {
                 if (component is Behaviour b && b.IsActiveAndEnabled)
                     world.Guard(b, () => callback(b));
+            }
         }
     }
 }

@@ -114,8 +114,10 @@ public sealed class LineRenderer : Behaviour
     {
         var result = (Vector3[])m_positions.Clone();
         if (!m_useWorldSpace)
+        {
             for (int i = 0; i < result.Length; i++)
                 result[i] = Transform.TransformPoint(result[i]);
+        }
         return result;
     }
 

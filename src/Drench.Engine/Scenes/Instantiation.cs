@@ -27,16 +27,22 @@ internal static class Instantiation
             copy = CloneTree(original, map);
             copy.Name = original.Name + "(Clone)";
             foreach (var (src, dst) in map)
+            {
                 if (src is Component sc && dst is Component dc && sc is not Transform)
                     CopyFields(sc, dc, sc.GetType(), map);
+            }
             foreach (var (src, dst) in map)
+            {
                 if (src is RectTransform sr && dst is RectTransform dr)
                     CopyFields(sr, dr, typeof(RectTransform), map);
+            }
             if (parent is not null)
             {
                 var local = (copy.Transform.LocalPosition, copy.Transform.LocalRotation, copy.Transform.LocalScale);
                 if (worldPositionStays)
+                {
                     copy.Transform.SetParent(parent, true);
+                }
                 else
                 {
                     copy.Transform.SetParent(parent, false);

@@ -37,8 +37,10 @@ internal sealed class CoroutineScheduler
         }
         m_running.RemoveAll(c => c.IsDone);
         foreach (var co in m_pass)
+        {
             if (co.IsDone)
                 co.Owner.m_coroutines.Remove(co);
+        }
     }
 
     private void Forget(Coroutine co)

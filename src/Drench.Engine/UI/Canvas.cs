@@ -20,8 +20,10 @@ public sealed class Canvas : Behaviour
         get
         {
             for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
                 if (t.GameObject.GetComponent<Canvas>() is not null)
                     return false;
+            }
             return true;
         }
     }

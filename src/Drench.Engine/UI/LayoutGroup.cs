@@ -44,8 +44,10 @@ public abstract class LayoutGroup : Behaviour
         var frame = RectTransform.ComputeFrame();
         var children = new List<RectTransform>();
         foreach (var c in Transform.m_children)
+        {
             if (c is RectTransform rt && c.GameObject.ActiveSelf)
                 children.Add(rt);
+        }
         if (children.Count == 0)
             return;
 

@@ -23,8 +23,10 @@ public partial class RectTransform
             return canvas.ComputeRootFrame();
         // A plain transform between two canvas elements passes its parent's rectangle through.
         for (var p = Parent; p is not null; p = p.Parent)
+        {
             if (p is RectTransform parent)
                 return parent.ComputeFrame().Child(this);
+        }
         return UIFrame.Origin.Child(this);
     }
 }

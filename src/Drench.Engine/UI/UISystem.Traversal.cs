@@ -20,8 +20,10 @@ public sealed partial class UISystem
         if (!node.GameObject.ActiveSelf)
             return;
         foreach (var c in node.GameObject.m_components)
+        {
             if (!c.IsDestroyed && c is LayoutGroup { IsActiveAndEnabled: true } group)
                 group.ApplyLayout();
+        }
         using var children = new Snapshot<Transform>(node.m_children);
         foreach (var child in children.Items)
             Arrange(child);
@@ -116,8 +118,10 @@ public sealed partial class UISystem
             }
         }
         foreach (var c in go.m_components)
+        {
             if (!c.IsDestroyed && c is Graphic { IsActiveAndEnabled: true } graphic)
                 result.Add(new Visited(graphic, canvas, frame, alpha, blocks));
+        }
         foreach (var child in node.m_children)
             Walk(canvas, child, child is RectTransform rt ? frame.Child(rt) : frame, alpha, blocks, result);
     }

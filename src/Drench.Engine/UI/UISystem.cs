@@ -31,8 +31,10 @@ public sealed partial class UISystem : EngineSystem, IPointerRouter
     {
         m_sorting.Clear();
         foreach (var entry in m_canvases)
+        {
             if (entry.Canvas.IsActiveAndEnabled && entry.Canvas.IsRootCanvas)
                 m_sorting.Add(entry);
+        }
         m_sorting.Sort(static (a, b) => a.Canvas.SortingOrder != b.Canvas.SortingOrder
             ? a.Canvas.SortingOrder.CompareTo(b.Canvas.SortingOrder)
             : a.Sequence.CompareTo(b.Sequence));
@@ -50,8 +52,10 @@ public sealed partial class UISystem : EngineSystem, IPointerRouter
             m_routerAdded = true;
         }
         foreach (var entry in m_canvases)
+        {
             if (ReferenceEquals(entry.Canvas, canvas))
                 return;
+        }
         m_canvases.Add((canvas, m_sequence++));
     }
 
@@ -70,8 +74,10 @@ public sealed partial class UISystem : EngineSystem, IPointerRouter
         UpdateLayout();
         using var selectables = new Snapshot<Selectable>(m_selectables);
         foreach (var s in selectables.Items)
+        {
             if (!s.IsDestroyed)
                 s.RefreshTint();
+        }
     }
 
     public override void ComponentDestroyed(Component component)
@@ -100,9 +106,13 @@ public sealed partial class UISystem : EngineSystem, IPointerRouter
     internal static Selectable? FindHandler(Graphic hit)
     {
         for (Transform? t = hit.Transform; t is not null; t = t.Parent)
+        {
             foreach (var s in t.GameObject.GetComponents<Selectable>())
+            {
                 if (s.IsActiveAndEnabled)
                     return s;
+            }
+        }
         return null;
     }
 }

@@ -80,8 +80,10 @@ public sealed partial class FluidSystem : EngineSystem, IDisposable
             r.Sync(m_world);
         m_world.Step(dt);
         foreach (var c in m_colliders)
+        {
             if (c.m_pushable)
                 c.TakePush(m_world);
+        }
 
         m_contacts.Clear();
         foreach (var contact in m_world.Contacts)
@@ -90,8 +92,10 @@ public sealed partial class FluidSystem : EngineSystem, IDisposable
         m_raising.Clear();
         m_raising.AddRange(m_solvers);
         foreach (var solver in m_raising)
+        {
             if (solver.IsActiveAndEnabled)
                 solver.Raise(m_contacts);
+        }
     }
 
     public void Dispose()

@@ -111,8 +111,10 @@ internal sealed class GameSoundtrack : Behaviour
     {
         m_solvers.RemoveWhere(s => s.IsDestroyed);
         foreach (var solver in FindObjectsOfType<FluidSolver>())
+        {
             if (m_solvers.Add(solver))
                 solver.Collision += OnFluidCollision;
+        }
     }
 
     private void FollowFlow(float dt)
@@ -121,8 +123,10 @@ internal sealed class GameSoundtrack : Behaviour
             return;
         float flow = 0f;
         foreach (var emitter in FindObjectsOfType<FluidEmitter>())
+        {
             if (emitter.IsActiveAndEnabled)
                 flow += emitter.Speed;
+        }
         float target = RUSH_VOLUME * Math.Clamp(flow / FULL_FLOW, 0f, 1f);
         float volume = m_rushSource!.Volume;
         m_rushSource.Volume = volume + (target - volume) * (1f - MathF.Exp(-RUSH_RESPONSE * dt));
@@ -135,7 +139,9 @@ internal sealed class GameSoundtrack : Behaviour
             var contact = contacts[i];
             if (contact.Distance < Character.CONTACT_DISTANCE && FluidSolver.TryGetCollider(contact.ColliderId, out var collider) &&
                 collider.GameObject.GetComponentInParent<Character>() != null)
+            {
                 m_hits++;
+            }
         }
     }
 
@@ -155,8 +161,10 @@ internal sealed class GameSoundtrack : Behaviour
     {
         m_soaked.RemoveWhere(e => e.IsDestroyed);
         foreach (var enemy in FindObjectsOfType<Enemy>())
+        {
             if (enemy.Hitted && m_soaked.Add(enemy))
                 Vostle.PlayOneShotSFX(m_enemySoaked);
+        }
     }
 
     private void OnLevelWon() => Vostle.PlayOneShotSFX(m_win);

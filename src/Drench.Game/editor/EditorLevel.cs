@@ -49,8 +49,10 @@ internal static class EditorLevel
     {
         var used = Names(level).ToHashSet(StringComparer.Ordinal);
         for (int n = 1; ; n++)
+        {
             if (!used.Contains(stem + n))
                 return stem + n;
+        }
     }
 
     /// <summary>The object called <paramref name="name"/>, or null.</summary>

@@ -47,12 +47,16 @@ public sealed class EditorOverGame : EngineSystem
         World.SetPaused(false);
         m_gameScene = World.Scenes.ActiveScene;
         foreach (var scene in World.Scenes.LoadedScenes.Where(s => s.IsLoaded).ToArray())
+        {
             foreach (var root in scene.RootObjects.ToArray())
+            {
                 if (root.ActiveSelf)
                 {
                     root.SetActive(false);
                     m_asleep.Add(root);
                 }
+            }
+        }
         // Objects the editor makes while it runs belong to its scene, so its unload takes them all.
         World.Scenes.LoadAdditive(EditorScene.NAME).Completed += _ =>
         {
@@ -74,8 +78,10 @@ public sealed class EditorOverGame : EngineSystem
             bool away = World.IsPaused;
             World.SetPaused(true);
             foreach (var root in m_asleep)
+            {
                 if (root)
                     root.SetActive(true);
+            }
             m_asleep.Clear();
             m_gameScene = null;
             if (!away)

@@ -24,8 +24,10 @@ internal static class EditorView
             EngineObject.Destroy(child.GameObject);
 
         foreach (var b in level.Blocks)
+        {
             Shape(root, b.Center, b.Kind == BlockKind.Ground ? ShapeKind.Rectangle : ShapeKind.RoundedRectangle, b.Size,
                 b.Kind == BlockKind.Ground ? LevelPalette.Soil : LevelPalette.Stone, b.Kind == BlockKind.Ground ? LevelPalette.ORDER_GROUND : LevelPalette.ORDER_WALL);
+        }
         foreach (var d in level.Decor)
             Shape(root, d.Center, ShapeKind.RoundedRectangle, d.Size, DecorColour(d.Kind), LevelPalette.ORDER_DECOR);
         foreach (var c in level.Containers)
@@ -41,8 +43,10 @@ internal static class EditorView
             crate.OutlineWidth = 0.05f;
         }
         foreach (var p in level.Pipes)
+        {
             for (int i = 1; i < p.Path.Count; i++)
                 Piece(root, p.Path[i - 1], p.Path[i], p.Width, LevelPalette.Pipe, LevelPalette.ORDER_PIPE);
+        }
         foreach (var e in level.Exits)
         {
             Shape(root, e.Position, ShapeKind.Circle, new Vector2(0.22f), LevelPalette.Rim, LevelPalette.ORDER_PIPE + 1);

@@ -102,8 +102,10 @@ internal sealed partial class LevelEditor
     private static bool OnTextField(GameObject? go)
     {
         for (var t = go?.Transform; t is not null; t = t.Parent)
+        {
             if (t.GameObject.Name is NAME_FIELD or GOAL_FIELD)
                 return true;
+        }
         return false;
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using Drench.Game.Content.Loading;
 
 namespace Drench.Game.Editor;

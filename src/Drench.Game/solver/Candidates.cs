@@ -16,12 +16,14 @@ internal static class Candidates
         {
             var next = new List<List<Move>>();
             foreach (var list in layer)
+            {
                 foreach (var move in moves)
                 {
                     if (list.Count > 0 && (move.IsTap ? list[^1] == move : list[^1].Hose == move.Hose))
                         continue;
                     next.Add(new List<Move>(list) { move });
                 }
+            }
             found.AddRange(next);
             layer = next;
         }

@@ -42,9 +42,13 @@ internal sealed class LevelReport
             BestMoves = Math.Min(BestMoves ?? int.MaxValue, job.Moves.Count);
         }
         else if (outcome == Outcome.Lost)
+        {
             Losing++;
+        }
         else
+        {
             Stuck++;
+        }
     }
 
     public string Line()

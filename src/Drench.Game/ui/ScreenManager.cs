@@ -149,8 +149,10 @@ public sealed class ScreenManager : MonoSingleton<ScreenManager>
         if (prevScreen != null)
             prevScreen!.GameObject.SetActive(false);
         foreach (var screen in m_screensToDestory)
+        {
             if (screen != null)
                 Destroy(screen.GameObject);
+        }
         m_screensToDestory.Clear();
     }
 }

@@ -70,8 +70,10 @@ internal sealed partial class UIAnimator : BaseBehaviour
     public UIAnimState? GetAnimStateFromAnimationName(string animationName)
     {
         foreach (var state in m_animStates)
+        {
             if (string.Equals(state.animationName, animationName, StringComparison.Ordinal))
                 return state;
+        }
         return null;
     }
 
@@ -79,8 +81,10 @@ internal sealed partial class UIAnimator : BaseBehaviour
     public UIAnimState? GetAnimStateFromAnimationNameHash(int animationNameHash)
     {
         foreach (var state in m_animStates)
+        {
             if (state.GetAnimNameHash() == animationNameHash)
                 return state;
+        }
         return null;
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Drench.Desktop.Autoplay;
 using Drench.Desktop.Hosting;
 using Drench.Engine;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using TQHaptics.Haptics.Platform;
 
 namespace Drench.Desktop.Tests.Autoplay;

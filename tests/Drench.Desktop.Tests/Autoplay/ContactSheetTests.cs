@@ -1,7 +1,7 @@
 using Drench.Desktop.Autoplay;
 using Drench.Desktop.Hosting;
 using Drench.Engine;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using TQHaptics.Haptics.Platform;
 using TQUserInterface;
 

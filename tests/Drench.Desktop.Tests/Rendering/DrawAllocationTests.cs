@@ -2,7 +2,7 @@ using System.Numerics;
 using Drench.Desktop.Rendering;
 using Drench.Engine;
 using Drench.Fluids;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using TQUserInterface;
 
 namespace Drench.Desktop.Tests.Rendering;

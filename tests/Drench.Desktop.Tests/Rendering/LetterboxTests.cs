@@ -1,7 +1,7 @@
 using System.Numerics;
 using Drench.Desktop.Rendering;
 using Drench.Engine;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using TQUserInterface;
 
 namespace Drench.Desktop.Tests.Rendering;

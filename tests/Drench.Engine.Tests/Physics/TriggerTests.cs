@@ -271,10 +271,12 @@ public class TriggerTests
             foreach (var (a, b) in now.Where(p => !touching.Contains(p)).Order())
                 expected.AddRange(new[] { $"{colliders[a].Name}+{colliders[b].Name}", $"{colliders[b].Name}+{colliders[a].Name}" });
             if (!expected.SequenceEqual(journal))
+            {
                 foreach (var nm in new[] { ("b72", "b246"), ("b120", "b204") })
                 {
                     var x = colliders.First(c => c.Name == nm.Item1); var y = colliders.First(c => c.Name == nm.Item2);
                 }
+            }
             Assert.True(expected.SequenceEqual(journal), $"step {step}: expected {string.Join(" ", expected)}, reported {string.Join(" ", journal)}");
             touching = now;
         }
@@ -320,9 +322,13 @@ public class TriggerTests
     {
         var pairs = new SortedSet<string>(StringComparer.Ordinal);
         for (int i = 0; i < colliders.Count; i++)
+        {
             for (int j = 0; j < colliders.Count; j++)
+            {
                 if (i != j && (colliders[i].IsTrigger || colliders[j].IsTrigger) && ColliderShape2D.Overlaps(colliders[i].WorldShape, colliders[j].WorldShape))
                     pairs.Add($"{colliders[i].Name}+{colliders[j].Name}");
+            }
+        }
         return pairs;
     }
 }

@@ -18,8 +18,10 @@ internal static class AsciiView
         int w = (int)((maxX - minX) / CELL), h = (int)((maxY - minY) / (CELL * 2));
         var grid = new char[h, w];
         for (int y = 0; y < h; y++)
+        {
             for (int x = 0; x < w; x++)
                 grid[y, x] = ' ';
+        }
         void Put(Vector2 p, char c)
         {
             int x = (int)((p.X - minX) / CELL), y = h - 1 - (int)((p.Y - minY) / (CELL * 2));
@@ -33,9 +35,13 @@ internal static class AsciiView
                 continue;
             var b = c.Bounds;
             for (float y = b.Min.Y; y <= b.Max.Y; y += CELL)
+            {
                 for (float x = b.Min.X; x <= b.Max.X; x += CELL * 0.5f)
+                {
                     if (c.OverlapPoint(new Vector2(x, y)))
                         Put(new Vector2(x, y), ch);
+                }
+            }
         }
         var fluid = World.Current.GetSystem<FluidSystem>();
         if (fluid.IsRunning)
@@ -44,8 +50,10 @@ internal static class AsciiView
             for (int i = 0; i < positions.Length; i++)
                 Put(positions[i], '~');
             foreach (var rope in fluid.Ropes)
+            {
                 foreach (var p in rope.Positions)
                     Put(p, ':');
+            }
         }
         var text = new StringBuilder();
         for (int y = 0; y < h; y++)

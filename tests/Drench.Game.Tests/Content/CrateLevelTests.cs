@@ -1,7 +1,7 @@
 using System.Numerics;
 using Drench.Engine;
 using Drench.Game.Content.Loading;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using Drench.Fluids;
 using TQAudio;
 

@@ -1,4 +1,4 @@
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using Drench.Game.Content.Loading;
 using TQGameplay;
 using TQUserInterface;

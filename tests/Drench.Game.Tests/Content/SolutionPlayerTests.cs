@@ -1,6 +1,6 @@
 using System.Numerics;
 using Drench.Engine;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using Drench.Game.Content.Loading;
 using Xunit;
 

@@ -30,7 +30,7 @@ public sealed class WayBackTests
         Assert.True(rig.Game.GameInputEnabled);
 
         // Play the solution up to the win countdown, then press restart while it runs.
-        var player = new Drench.Game.Content.Levels.SolutionPlayer(rig.Level.Solution);
+        var player = new Drench.Game.Content.Play.SolutionPlayer(rig.Level.Solution);
         while (!rig.Game.IsEnding && player.Step(rig.Host.World.Pointer, rig.Host.FrameTime))
             rig.Host.Step();
         rig.Host.StepUntil(() => rig.Game.IsEnding, 600);
@@ -109,7 +109,7 @@ public sealed class WayBackTests
         rig.Game.RestartLevel();
         rig.Host.Step(GameRig.FRAMES_TO_LOAD);
         restart = RestartControl(rig);
-        var feedShortPipe = new Drench.Game.Content.Levels.SolutionPlayer(new[] { SolutionStep.Press(head.X, head.Y), SolutionStep.Drag(-0.95f, -2.7f, 1f), SolutionStep.Wait(0.3f), SolutionStep.Release() });
+        var feedShortPipe = new Drench.Game.Content.Play.SolutionPlayer(new[] { SolutionStep.Press(head.X, head.Y), SolutionStep.Drag(-0.95f, -2.7f, 1f), SolutionStep.Wait(0.3f), SolutionStep.Release() });
         while (feedShortPipe.Step(rig.Host.World.Pointer, rig.Host.FrameTime) && !rig.Live<Enemy>().Any(e => e.Hitted))
             rig.Host.Step();
         Assert.True(rig.Host.StepUntil(() => rig.Live<Enemy>().Any(e => e.Hitted), 600), "the short pipe soaks no enemy");

@@ -12,7 +12,7 @@ public class LevelCelebrationTests
     private static LevelCelebration Finish(GameRig rig, IReadOnlyList<Drench.Game.Content.Loading.SolutionStep> steps)
     {
         // The recorded moves go on a while after the level ends: stop when the screen shows, as the capture does.
-        var player = new Drench.Game.Content.Levels.SolutionPlayer(steps);
+        var player = new Drench.Game.Content.Play.SolutionPlayer(steps);
         while (rig.ShownForm() == "" && player.Step(rig.Host.World.Pointer, rig.Host.FrameTime))
             rig.Host.Step();
         Assert.True(rig.Host.StepUntil(() => rig.ShownForm() != "", 480));

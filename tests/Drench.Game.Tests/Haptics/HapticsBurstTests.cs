@@ -32,8 +32,10 @@ public class HapticsBurstTests
             int seen = 0;
             rig.Manager.TriggerBurst(10, 0.2f);
             for (int i = 0; i < 200; i++, rig.Host.Step())
+            {
                 for (; seen < rig.Pulses; seen++)
                     frames.Add(Time.FrameCount);
+            }
             return frames;
         }
 

@@ -1,5 +1,5 @@
 using Drench.Engine;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using Drench.Game.Content.Templates;
 using TQAudio;
 using TQAudio.Interface;

@@ -57,8 +57,10 @@ internal static class NoiseSynthesiser
         foreach (float s in samples)
             most = MathF.Max(most, MathF.Abs(s));
         if (most > 0f)
+        {
             for (int i = 0; i < samples.Length; i++)
                 samples[i] *= peak / most;
+        }
         return samples;
     }
 

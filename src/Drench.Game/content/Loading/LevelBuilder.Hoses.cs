@@ -1,7 +1,7 @@
 using System.Numerics;
 using Drench.Engine;
 using Drench.Fluids;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 using Drench.Game.Content.Templates;
 
 namespace Drench.Game.Content.Loading;

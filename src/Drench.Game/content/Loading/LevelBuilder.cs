@@ -80,8 +80,10 @@ internal static partial class LevelBuilder
             return;
         brief.m_firstPress = brief.m_firstDrop = steps[press].Point;
         for (int i = press + 1; i < steps.Count && steps[i].Kind != SolutionStepKind.Release; i++)
+        {
             if (steps[i].Kind == SolutionStepKind.Drag)
                 brief.m_firstDrop = steps[i].Point;
+        }
     }
 
     private static void BuildBlock(Transform parent, BlockDef block)
@@ -113,12 +115,22 @@ internal static partial class LevelBuilder
     {
         var (cx, cy) = CellOf(exit.Position);
         for (int x = cx - 1; x <= cx + 1; x++)
+        {
             for (int y = cy - 1; y <= cy + 1; y++)
+            {
                 if (byCell.TryGetValue((x, y), out var near))
+                {
                     foreach (var other in near)
+                    {
                         if (other.Pipe != exit.Pipe && Vector2.Distance(other.Position, exit.Position) < JOINT_DISTANCE
                             && PipeGeometry.Facing(other.Direction) == -PipeGeometry.Facing(exit.Direction))
+                        {
                             return true;
+                        }
+                    }
+                }
+            }
+        }
         return false;
     }
 

@@ -51,8 +51,10 @@ public sealed class LevelLibrary
             world.Scenes.Register(name, _ => library.BuildScene(name));
         }
         foreach (string name in expected ?? Array.Empty<string>())
+        {
             if (!library.m_results.ContainsKey(name))
                 world.Scenes.Register(name, _ => Report(World.Current, $"Levels: scene '{name}' has no level file {name}{LevelParser.EXTENSION} in {library.Directory}; nothing is built"));
+        }
         return library;
     }
 

@@ -62,8 +62,10 @@ public sealed partial class LevelParser
                 ErrorAt(exit.Name, $"exit '{exit.Name}': facing {exit.Direction.ToString().ToLowerInvariant()} from ({Show(exit.Position)}) it looks into pipe '{pipe.Name}' itself; put the mouth on the body's outside surface");
         }
         foreach (var pipe in m_level.Pipes)
+        {
             if (m_options.CheckLayout && !m_level.Exits.Any(e => e.Pipe == pipe.Name))
                 ErrorAt(pipe.Name, $"pipe '{pipe.Name}' has no opening (add an 'exit ... pipe {pipe.Name}' line)");
+        }
 
         CheckValves(pipes);
 
@@ -157,8 +159,10 @@ public sealed partial class LevelParser
         foreach (var c in m_level.Containers)
             solids.Add(($"container '{c.Name}'", c.Center - c.Size * 0.5f, c.Center + c.Size * 0.5f));
         foreach (var p in m_level.Pipes)
+        {
             for (int i = 1; i < p.Path.Count; i++)
                 solids.Add(($"pipe '{p.Name}'", Vector2.Min(p.Path[i - 1], p.Path[i]) - new Vector2(p.Width * 0.5f), Vector2.Max(p.Path[i - 1], p.Path[i]) + new Vector2(p.Width * 0.5f)));
+        }
         foreach (var c in m_level.Characters)
             solids.Add(($"{c.Kind.ToString().ToLowerInvariant()} '{c.Name}'", c.Feet - new Vector2(CHARACTER_EXTENT.X, 0f), c.Feet + CHARACTER_EXTENT));
         foreach (var c in m_level.Crates)

@@ -44,11 +44,15 @@ public sealed partial class LevelParser
         foreach (var c in m_level.Containers)
             others.Add(($"container '{c.Name}'", c.Center - c.Size * 0.5f, c.Center + c.Size * 0.5f));
         foreach (var p in m_level.Pipes)
+        {
             for (int i = 1; i < p.Path.Count; i++)
                 others.Add(($"pipe '{p.Name}'", Vector2.Min(p.Path[i - 1], p.Path[i]) - new Vector2(p.Width * 0.5f), Vector2.Max(p.Path[i - 1], p.Path[i]) + new Vector2(p.Width * 0.5f)));
+        }
         foreach (var c in m_level.Characters)
+        {
             others.Add(($"{c.Kind.ToString().ToLowerInvariant()} '{c.Name}'", c.Feet + LevelBuilder.HIT_BOX_OFFSET - LevelBuilder.HIT_BOX_SIZE * 0.5f,
                 c.Feet + LevelBuilder.HIT_BOX_OFFSET + LevelBuilder.HIT_BOX_SIZE * 0.5f));
+        }
 
         foreach (var crate in m_level.Crates)
         {

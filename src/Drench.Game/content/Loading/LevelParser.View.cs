@@ -1,5 +1,5 @@
 using System.Numerics;
-using Drench.Game.Content.Levels;
+using Drench.Game.Content.Play;
 
 namespace Drench.Game.Content.Loading;
 
@@ -78,10 +78,14 @@ public sealed partial class LevelParser
         else if (max.X > right + SLACK)
             ErrorAt(name, $"{what} reaches x {Show(max.X)}, past the view's right edge at x {Show(VIEW.Max.X)}{allowed}; keep it inside the view");
         if (min.Y < bottom - SLACK)
+        {
             ErrorAt(name, $"{what} reaches y {Show(min.Y)}, below the view's bottom edge at y {Show(VIEW.Min.Y)}{allowed}; keep it inside the view");
+        }
         else if (max.Y > top + SLACK)
+        {
             ErrorAt(name, top < VIEW.Max.Y
                 ? $"{what} reaches y {Show(max.Y)}, into the band above y {Show(top)} that the level's texts and buttons cover; only decoration may stand there"
                 : $"{what} reaches y {Show(max.Y)}, past the view's top edge at y {Show(VIEW.Max.Y)}; keep it inside the view");
+        }
     }
 }

@@ -64,7 +64,9 @@ internal static partial class LevelWriter
                             entries.AddRange(steps.Select(s => (StepLine(s), (string?)null)));
                     }
                     else
+                    {
                         keepSteps = false;
+                    }
                     continue;
                 case "press" or "drag" or "release" or "wait":
                     if (keepSteps)

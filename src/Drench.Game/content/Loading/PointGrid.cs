@@ -31,9 +31,13 @@ internal sealed class PointGrid<T>
         var found = new List<(int Index, T Item)>();
         var (cx, cy) = CellOf(point);
         for (int x = cx - 1; x <= cx + 1; x++)
+        {
             for (int y = cy - 1; y <= cy + 1; y++)
+            {
                 if (m_cells.TryGetValue((x, y), out var list))
                     found.AddRange(list);
+            }
+        }
         found.Sort((a, b) => a.Index.CompareTo(b.Index));
         return found;
     }

@@ -22,8 +22,10 @@ internal static class DebugLogger
             throw new ArgumentException($"{categoryEnum.Name} is not an enumeration", nameof(categoryEnum));
         var state = s_state.Value;
         foreach (var name in Enum.GetNames(categoryEnum))
+        {
             if (!state.Categories.Contains(name))
                 state.Categories.Add(name);
+        }
     }
 
     public static void SetEnabled(Enum category, bool enabled)

@@ -170,7 +170,9 @@ public static partial class JsonSerializer
                         // gives the one character they encode.
                         if (m_index + 4 > text.Length
                             || !ushort.TryParse(text.AsSpan(m_index, 4), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out ushort code))
+                        {
                             throw Fail("bad \\u escape");
+                        }
                         builder.Append((char)code);
                         m_index += 4;
                         break;

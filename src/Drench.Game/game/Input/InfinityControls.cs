@@ -69,7 +69,9 @@ public class InfinityControls : Behaviour
             m_directionVec = new Vector3(d.X, 0f, d.Y);
         }
         else
+        {
             m_directionVec = Vector3.Zero;
+        }
         DebugDraw.Ray(Transform.Position, m_directionVec * 100f, Color.Red);
     }
 

@@ -44,9 +44,13 @@ internal class SwipeDetector : Behaviour
         Vector2 u = v / distance;
         float a = AngleTo(u, new Vector2(-1f, 0f));
         if (a < m_maxAngleDiff)
+        {
             m_onSwipeRight.Invoke();
+        }
         else if (180f - a < m_maxAngleDiff)
+        {
             m_onSwipeLeft.Invoke();
+        }
         else
         {
             float b = AngleTo(u, new Vector2(0f, 1f));

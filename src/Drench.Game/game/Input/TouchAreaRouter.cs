@@ -21,8 +21,10 @@ internal sealed class TouchAreaRouter : EngineSystem, IPointerRouter
             if (area is not null && area.IsActiveAndEnabled)
                 return area;
             foreach (var selectable in t.GameObject.GetComponents<Selectable>())
+            {
                 if (selectable.IsActiveAndEnabled)
                     return null;
+            }
         }
         return null;
     }

@@ -30,8 +30,10 @@ public sealed class Pipe : Behaviour
     public bool ConstainsExit(PipeExit.DIRECTION direction)
     {
         foreach (var exit in m_exits)
+        {
             if (exit != null && exit.m_valve == null && exit.m_direction == direction)
                 return true;
+        }
         return false;
     }
 
@@ -42,7 +44,9 @@ public sealed class Pipe : Behaviour
             collider.Thickness = START_THICKNESS;
         yield return null;
         foreach (var collider in colliders)
+        {
             if (collider != null)
                 collider.Thickness = 0f;
+        }
     }
 }

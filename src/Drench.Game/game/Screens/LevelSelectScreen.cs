@@ -22,7 +22,7 @@ public sealed class LevelSelectScreen : Screen
     // A row of "Your levels" starts level FIRST_OWN_ROW - i (the own level i); the numbered levels are 0 and up.
     private const int FIRST_OWN_ROW = -2;
 
-    [NonSerialized] private List<Drench.Game.Content.Levels.OwnLevels.Entry> m_own = new();
+    [NonSerialized] private List<Drench.Game.Content.Play.OwnLevels.Entry> m_own = new();
 
     /// <summary>The scrolling rows: one entry per level, and the loop row once every level is won.</summary>
     public LevelList? m_list;
@@ -84,7 +84,7 @@ public sealed class LevelSelectScreen : Screen
         if (saved >= titles.Count && titles.Count > 0)
             entries.Add(new LevelList.Entry($"Level {saved + 1}: more", MARK_NEXT, LevelSelectRow.Look.Next, saved));
         // The player's own levels, after the numbered ones: playable any time, outside the progress.
-        m_own = Drench.Game.Content.Levels.OwnLevels.Read(World.Current);
+        m_own = Drench.Game.Content.Play.OwnLevels.Read(World.Current);
         if (m_own.Count > 0)
             entries.Add(new LevelList.Entry(YOUR_LEVELS, "", LevelSelectRow.Look.Locked, -1));
         for (int i = 0; i < m_own.Count; i++)

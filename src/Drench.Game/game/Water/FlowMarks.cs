@@ -82,8 +82,10 @@ internal sealed class FlowMarks : Behaviour
         {
             // Most runs stay dry frame after frame, their marks already hidden.
             if (m_anyShown)
+            {
                 foreach (var mark in m_marks)
                     mark.Enabled = false;
+            }
             m_anyShown = false;
             return;
         }

@@ -42,8 +42,10 @@ internal sealed partial class CosmeticManager : MonoSingleton<CosmeticManager>
     public CosmeticData? GetCosmeticFromClientID(string? clientID)
     {
         foreach (var cosmetic in m_cosmetics)
+        {
             if (cosmetic != null && cosmetic.clientID == clientID)
                 return cosmetic;
+        }
         return m_defaultCosmetic;
     }
 
@@ -100,8 +102,10 @@ internal sealed partial class CosmeticManager : MonoSingleton<CosmeticManager>
         if (seen == 0 || seen != m_cosmetics.Count)
             return;
         foreach (var cosmetic in m_cosmetics)
+        {
             if (cosmetic != null && m_cosmeticManager.HasSkippedItem(cosmetic.clientID))
                 m_cosmeticManager.RemoveFromSeenCosmetics(cosmetic.clientID);
+        }
         m_cosmeticManager.ClearSkippedItems();
     }
 

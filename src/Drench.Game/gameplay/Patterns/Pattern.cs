@@ -90,7 +90,9 @@ internal class Pattern : Behaviour
                 m_current = m_movements.Length - 1;
             }
             else
+            {
                 m_current = 0;
+            }
         }
     }
 

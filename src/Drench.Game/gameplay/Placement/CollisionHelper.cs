@@ -39,7 +39,9 @@ internal static class CollisionHelper
             }
             if (Physics.ComputePenetration(targetCollider, position, target.Transform.Rotation,
                     collider, other.Transform.Position, other.Transform.Rotation, out _, out _))
+            {
                 return true;
+            }
         }
         return false;
     }

@@ -56,8 +56,10 @@ internal static class SavedLevelOrder
             return index;
         var won = new HashSet<string>(saved.Take(Math.Max(0, index)), StringComparer.Ordinal);
         for (int i = 0; i < order.Count; i++)
+        {
             if (!won.Contains(order[i]))
                 return i;
+        }
         return Math.Max(index, order.Count);
     }
 

@@ -48,6 +48,7 @@ internal class RankingCell : Behaviour
         m_positionText.Content = (position + 1).ToString(CultureInfo.InvariantCulture);
         m_nameText.FontSizeMax = m_nameText.FontSize - position * m_fontSizeChangePerPosition;
         if (m_colorWinningPositions)
+        {
             m_icon!.Color = position switch
             {
                 0 => m_firstColor,
@@ -55,5 +56,6 @@ internal class RankingCell : Behaviour
                 2 => m_thirdColor,
                 _ => m_normalColor,
             };
+        }
     }
 }

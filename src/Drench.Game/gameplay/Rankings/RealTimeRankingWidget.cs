@@ -53,8 +53,10 @@ internal class RealTimeRankingWidget : Behaviour
         }
         int localIndex = -1;
         for (int i = m_elements.Length; i < players.Count; i++)
+        {
             if (players[i].IsLocalPlayer)
                 localIndex = i;
+        }
         m_extraElement.GameObject.SetActive(true);
         if (localIndex >= 0)
             m_extraElement.Init(players[localIndex], localIndex);

@@ -27,8 +27,10 @@ internal sealed partial class ScenarioManager
             // stays on the last simple level records its names there) are taken down as well, so
             // emptying the records below never strands live segments.
             foreach (int level in m_loadedChunkRoots.Keys.ToArray())
+            {
                 if (!m_loadedChunkNames.ContainsKey(level))
                     UnloadScenario(level, unloadedNames);
+            }
             m_loadedChunkRoots.Clear();
             m_loadedChunkNames.Clear();
         }
@@ -53,8 +55,10 @@ internal sealed partial class ScenarioManager
         if (!m_loadedChunkRoots.TryGetValue(index, out var roots))
             return;
         foreach (var chunk in roots)
+        {
             if (chunk != null)
                 Destroy(chunk.GameObject);
+        }
         int namesIndex = NamesIndex(index);
         if (unloadedNames != null && !unloadedNames.Add(namesIndex))
             return;

@@ -24,7 +24,9 @@ internal sealed partial class ScenarioManager
             int j = Math.Min(m_difficultyArray[i], buckets.Length - 1);
             string name = "";
             if (j >= 0 && buckets[j].Count == 0)
+            {
                 Log.Error($"ScenarioManager: difficulty bucket {j} is empty; slot {i} of level {scenarioIndex} stays empty", this);
+            }
             else if (j >= 0)
             {
                 // The bucket's size minus one is the excluded bound, so a bucket's last name is

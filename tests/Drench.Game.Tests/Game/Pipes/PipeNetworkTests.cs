@@ -24,8 +24,10 @@ public class PipeNetworkTests
         Assert.All(openings, e => Assert.Same(subGroup, e.SubGroup));
 
         for (int i = 0; i < openings.Length; i++)
+        {
             if (entries[i] > 0f)
                 openings[i].EntryPreassure = entries[i];
+        }
 
         for (int i = 0; i < openings.Length; i++)
         {

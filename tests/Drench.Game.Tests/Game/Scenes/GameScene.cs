@@ -166,8 +166,10 @@ internal sealed class GameScene : IDisposable
         var owners = simulation.ParticleEmitters;
         int index = emitter.Handle.Index, count = 0;
         foreach (int owner in owners)
+        {
             if (owner == index)
                 count++;
+        }
         return count;
     }
 

@@ -28,8 +28,10 @@ public class WaterDefeatTests
         scene.Solver.Collision += (_, contacts) =>
         {
             foreach (var c in contacts)
+            {
                 if (c.Distance < Character.CONTACT_DISTANCE && c.ColliderId == hitBox.Id)
                     counted++;
+            }
         };
         int won = 0;
         GameplayEvents.LevelComplete += () => won++;

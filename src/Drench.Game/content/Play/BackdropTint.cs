@@ -1,7 +1,7 @@
 using Drench.Engine;
 using TQGameplay;
 
-namespace Drench.Game.Content.Levels;
+namespace Drench.Game.Content.Play;
 
 /// <summary>
 /// Gives its camera the sky of the level being played (<see cref="BackdropPalette"/>): a level

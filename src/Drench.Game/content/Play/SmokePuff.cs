@@ -1,7 +1,7 @@
 using System.Numerics;
 using Drench.Engine;
 
-namespace Drench.Game.Content.Levels;
+namespace Drench.Game.Content.Play;
 
 /// <summary>
 /// The puff shown when a hose head snaps onto an opening: each time its object is switched on it

@@ -3,7 +3,7 @@ using Drench.Game.Content.Loading;
 using Drench.Game.Content.Templates;
 using Drench.Game.Content.Templates.Popups;
 
-namespace Drench.Game.Content.Levels;
+namespace Drench.Game.Content.Play;
 
 /// <summary>
 /// The game's entry point for a host: <see cref="Register"/> puts the screens, pop-ups and level

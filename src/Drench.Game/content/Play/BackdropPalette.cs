@@ -1,7 +1,7 @@
 using Drench.Engine;
 using Drench.Game.Content.Loading;
 
-namespace Drench.Game.Content.Levels;
+namespace Drench.Game.Content.Play;
 
 /// <summary>
 /// The sky of each group of <see cref="LEVELS_PER_GROUP"/> levels, so a player feels the set move

@@ -4,7 +4,7 @@ using Drench.Game.Content.Loading;
 using Drench.Game.Content.Templates;
 using TQUserInterface;
 
-namespace Drench.Game.Content.Levels;
+namespace Drench.Game.Content.Play;
 
 /// <summary>
 /// Plays the game as a person would, through the pointer alone: presses the start screen's play
@@ -138,8 +138,10 @@ public sealed class ScriptedPlayer : IFrameDriver
         if (screen is not LevelCompleteScreen)
             return "";
         foreach (string form in new[] { LevelCompleteScreenTemplate.WON_FORM, LevelCompleteScreenTemplate.FAILED_FORM })
+        {
             if (Find(screen.GameObject, LevelCompleteScreenTemplate.CARD + "/" + form) is { ActiveInHierarchy: true })
                 return form;
+        }
         return "";
     }
 

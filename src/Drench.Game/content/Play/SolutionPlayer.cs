@@ -2,7 +2,7 @@ using System.Numerics;
 using Drench.Engine;
 using Drench.Game.Content.Loading;
 
-namespace Drench.Game.Content.Levels;
+namespace Drench.Game.Content.Play;
 
 /// <summary>
 /// Plays a level's recorded pointer steps one frame at a time, as a finger would: call

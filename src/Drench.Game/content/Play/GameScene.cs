@@ -10,7 +10,7 @@ using TQCore.Platform;
 using TQGameplay;
 using TQUserInterface;
 
-namespace Drench.Game.Content.Levels;
+namespace Drench.Game.Content.Play;
 
 /// <summary>
 /// The first scene, "Game". The start-up object holds <see cref="Bootstrap"/> with its holders (core

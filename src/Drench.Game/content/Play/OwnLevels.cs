@@ -2,7 +2,7 @@ using Drench.Engine;
 using Drench.Game.Content.Loading;
 using Drench.Game.Editor;
 
-namespace Drench.Game.Content.Levels;
+namespace Drench.Game.Content.Play;
 
 /// <summary>
 /// "Your levels": the level files in the folder the editor saves new levels in (the data folder's
