@@ -25,7 +25,7 @@ internal sealed partial class RaylibDrawing
         Raylib.UnloadImage(first);
         var (w, h) = ContactSheet.SheetSize(frames.Count, columns, tile);
         var sheet = Raylib.GenImageColor(w, h, s_sheetGround);
-        var font = LoadSheetFont(out bool owned);
+        var font = LoadFont(ContactSheet.LABEL_SIZE * 2, mipmaps: false, out bool owned);
         try
         {
             for (int i = 0; i < frames.Count; i++)
@@ -58,21 +58,5 @@ internal sealed partial class RaylibDrawing
         var measured = Raylib.MeasureTextEx(font, label, size, Spacing(size));
         var place = at + new Vector2(MathF.Max(0f, (width - measured.X) * 0.5f), (ContactSheet.LABEL_BAND - measured.Y) * 0.5f);
         Raylib.ImageDrawTextEx(ref sheet, font, label, place, size, Spacing(size), s_sheetLabel);
-    }
-
-    // Drawn into an image, the font is read back from its texture: one without mipmaps, at the label's size.
-    private static Font LoadSheetFont(out bool owned)
-    {
-        if (FontLocator.Find(File.Exists) is string path)
-        {
-            var font = Raylib.LoadFontEx(path, ContactSheet.LABEL_SIZE * 2, null, 0);
-            if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
-            {
-                owned = true;
-                return font;
-            }
-        }
-        owned = false;
-        return Raylib.GetFontDefault();
     }
 }

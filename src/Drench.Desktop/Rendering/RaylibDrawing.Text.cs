@@ -21,19 +21,25 @@ internal sealed partial class RaylibDrawing
     /// <summary>Letter spacing in pixels at <paramref name="size"/>.</summary>
     private static float Spacing(float size) => size * 0.02f;
 
-    private static Font LoadFont(out bool owned)
+    // The machine's TrueType font at `size` pixels with the characters 32–255, or the built-in font.
+    // Drawn on the screen it gets mipmaps, so small sizes stay crisp; drawn into an image it is read
+    // back from its texture, which must then have none.
+    private static Font LoadFont(int size, bool mipmaps, out bool owned)
     {
         string? path = FontLocator.Find(File.Exists);
         if (path is not null)
         {
             var codepoints = Enumerable.Range(FIRST_CODEPOINT, LAST_CODEPOINT - FIRST_CODEPOINT + 1).ToArray();
-            var font = Raylib.LoadFontEx(path, FONT_SIZE, codepoints, codepoints.Length);
+            var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
             {
-                var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                font.Texture = texture;
+                if (mipmaps)
+                {
+                    var texture = font.Texture;
+                    Raylib.GenTextureMipmaps(ref texture);
+                    Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                    font.Texture = texture;
+                }
                 owned = true;
                 return font;
             }

@@ -14,7 +14,7 @@ internal sealed partial class RaylibDrawing : IDrawing, IDisposable
 {
     public RaylibDrawing()
     {
-        m_font = LoadFont(out m_ownsFont);
+        m_font = LoadFont(FONT_SIZE, mipmaps: true, out m_ownsFont);
         m_disc = CreateDiscTexture();
         bool gles = Rlgl.GetVersion() is GlVersion.OpenGlEs20 or GlVersion.OpenGl21;
         m_shader = Raylib.LoadShaderFromMemory(null, gles ? WaterShader.GLSL_100 : WaterShader.GLSL_330);
