@@ -55,13 +55,7 @@ public class CaptureCelebrationTests
     [Fact]
     public void The_level_end_pictures_of_a_capture_show_the_celebration_and_the_losing_moment()
     {
-        using var world = new World { CallbackErrors = CallbackErrorMode.Throw };
-        world.Prefs = new MemoryPreferenceStorage();
-        world.Display.Width = 540;
-        world.Display.Height = 960;
-        AndroidBridge.Current = new DesktopAndroidBridge();
-        var levels = DrenchGame.Register(world);
-        DrenchGame.LoadFirstScene(world);
+        using var world = ShippedGame.Boot(out var levels);
         var platform = new NotingPlatform();
         var host = new GameHost(world, platform) { FixedFrameTime = HeadlessPlatform.FRAME_TIME };
         var player = new ScriptedPlayer(levels);

@@ -43,13 +43,7 @@ public class ContactSheetTests
     [Fact]
     public void Each_level_of_the_order_is_opened_on_the_game_screen_and_taken_once_with_its_number_and_name()
     {
-        using var world = new World { CallbackErrors = CallbackErrorMode.Throw };
-        world.Prefs = new MemoryPreferenceStorage();
-        world.Display.Width = 540;
-        world.Display.Height = 960;
-        AndroidBridge.Current = new DesktopAndroidBridge();
-        var levels = DrenchGame.Register(world);
-        DrenchGame.LoadFirstScene(world);
+        using var world = ShippedGame.Boot(out var levels);
         // The play order the shipped level folder gave.
         var order = Chunks.SimpleLevels;
         var platform = new NotingPlatform();
