@@ -49,7 +49,8 @@ internal sealed partial class RaylibDrawing
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         // Back to the frame's surface, which the layer pass had left.
-        Raylib.BeginTextureMode(m_target);
+        if (!m_direct)
+            Raylib.BeginTextureMode(m_target);
         int layerWidth = m_layer.Texture.Width, layerHeight = m_layer.Texture.Height;
         Raylib.BeginScissorMode(clip.X, clip.Y, clip.W, clip.H);
         Raylib.BeginShaderMode(m_shader);
