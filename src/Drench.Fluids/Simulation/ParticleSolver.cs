@@ -235,7 +235,14 @@ internal sealed partial class ParticleSolver : IParallelJob
             : 1;
         long started = Stopwatch.GetTimestamp();
 
-        Run(PASS_PREDICT);
+        // Workers that slept since the last step take a while to wake; the first pass is short,
+        // so it runs here while they come up and are ready for the passes that count.
+        m_pool.Wake();
+        for (int chunk = 0; chunk < m_chunkCount; chunk++)
+        {
+            Execute(PASS_PREDICT, chunk, m_chunkCount);
+        }
+
         SortByCell(n);
         MeasureDepth(n);
         Run(PASS_PERMUTE);

@@ -138,24 +138,25 @@ internal sealed class WorkerPool : IDisposable
         ArgumentOutOfRangeException.ThrowIfGreaterThan(chunkCount, MAX_CHUNKS);
         m_job = job;
         m_pass = pass;
-        Volatile.Write(ref m_done, 0);
-        m_generation = (m_generation + 1) & 0x7FFF;
-        // The exchange is a full fence: whoever takes a chunk of this pass also sees its job.
-        Interlocked.Exchange(ref m_ticket, ((long)m_generation << 48) | ((long)chunkCount << 32));
-        if (Volatile.Read(ref m_sleeping) > 0)
-        {
-            lock (m_gate)
-            {
-                Monitor.PulseAll(m_gate);
-            }
-        }
-
+        Publish(chunkCount);
         TakeChunks();
         SpinWait wait = default;
         while (Volatile.Read(ref m_done) != chunkCount)
         {
             // Never Sleep(1): a millisecond of oversleeping would dwarf the pass itself.
             wait.SpinOnce(sleep1Threshold: -1);
+        }
+    }
+
+    /// <summary>
+    /// Wakes the active workers that sleep, without waiting for them: they spin, ready for the
+    /// next pass, as they do between passes. For a caller with some work of its own to do first.
+    /// </summary>
+    public void Wake()
+    {
+        if (m_active > 1 && Volatile.Read(ref m_sleeping) > 0)
+        {
+            Publish(0);
         }
     }
 
@@ -181,6 +182,22 @@ internal sealed class WorkerPool : IDisposable
         foreach (Thread thread in m_threads)
         {
             thread.Join();
+        }
+    }
+
+    // Publishes a pass of chunkCount chunks (none: only a wake-up) under the next generation.
+    private void Publish(int chunkCount)
+    {
+        Volatile.Write(ref m_done, 0);
+        m_generation = (m_generation + 1) & 0x7FFF;
+        // The exchange is a full fence: whoever takes a chunk of this pass also sees its job.
+        Interlocked.Exchange(ref m_ticket, ((long)m_generation << 48) | ((long)chunkCount << 32));
+        if (Volatile.Read(ref m_sleeping) > 0)
+        {
+            lock (m_gate)
+            {
+                Monitor.PulseAll(m_gate);
+            }
         }
     }
 
