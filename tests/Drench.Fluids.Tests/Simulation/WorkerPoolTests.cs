@@ -22,7 +22,7 @@ public class WorkerPoolTests
     }
 
     [Fact]
-    public void Every_chunk_of_every_pass_runs_once_while_the_active_thread_count_changes()
+    public void Every_chunk_of_every_pass_runs_once_while_the_active_thread_count_changes_and_workers_are_woken_ahead()
     {
         using var pool = new WorkerPool(6);
         var random = new Random(7);
@@ -31,6 +31,18 @@ public class WorkerPoolTests
             // Passes of different sizes back to back, so a late worker meets a newer pass.
             var job = new CountingJob(1 + random.Next(40)) { ExpectedPass = pass };
             pool.ActiveThreads = 1 + random.Next(6);
+            if (random.Next(50) == 0)
+            {
+                // Long enough for the workers to stop spinning and sleep.
+                Thread.Sleep(2);
+            }
+
+            if (random.Next(3) == 0)
+            {
+                // A wake-up is a pass without chunks: the pass after it must still find every chunk.
+                pool.Wake();
+            }
+
             pool.Run(job, pass, job.Runs.Length);
 
             Assert.All(job.Runs, runs => Assert.Equal(1, runs));
