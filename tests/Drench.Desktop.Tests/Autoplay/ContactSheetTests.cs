@@ -10,43 +10,18 @@ namespace Drench.Desktop.Tests.Autoplay;
 /// <summary>The contact sheet's run, headless: which level stands on the game screen at each picture.</summary>
 public class ContactSheetTests
 {
-    private sealed class NotingPlatform : IHostPlatform
-    {
-        public List<(string File, string Scene, bool GameScreen, float Since)> Shots { get; } = new();
-
-        public int RenderWidth => 540;
-        public int RenderHeight => 960;
-
-        public void Attach(World world)
-        {
-        }
-
-        public float BeginFrame(PlatformInput input) => HeadlessPlatform.FRAME_TIME;
-
-        public void Present(World world)
-        {
-        }
-
-        public bool SaveScreenshot(World world, string path, out string? error)
-        {
-            var chunk = EngineObject.FindObjectsOfType<Chunk>().Single();
-            Shots.Add((Path.GetFileName(path), chunk.GameObject.Name, ScreenManager.Instance!.GetCurrentScreen() is GameScreen, (float)world.Time.RealTime));
-            error = null;
-            return true;
-        }
-
-        public void Dispose()
-        {
-        }
-    }
-
     [Fact]
     public void Each_level_of_the_order_is_opened_on_the_game_screen_and_taken_once_with_its_number_and_name()
     {
         using var world = ShippedGame.Boot(out var levels);
         // The play order the shipped level folder gave.
         var order = Chunks.SimpleLevels;
-        var platform = new NotingPlatform();
+        var shots = new List<(string File, string Scene, bool GameScreen, float Since)>();
+        var platform = new NotingPlatform((world, file) =>
+        {
+            var chunk = EngineObject.FindObjectsOfType<Chunk>().Single();
+            shots.Add((file, chunk.GameObject.Name, ScreenManager.Instance!.GetCurrentScreen() is GameScreen, (float)world.Time.RealTime));
+        });
         (IReadOnlyList<string> Frames, IReadOnlyList<string> Labels, int Columns, string Path)? composed = null;
         var script = new ContactSheetScript("/sheets/levels.png", null, "/frames", (f, l, c, p) =>
         {
@@ -59,16 +34,16 @@ public class ContactSheetTests
         host.Run(order.Length * 600 + 600, null, out _);
 
         Assert.True(script.Written);
-        Assert.Equal(order, platform.Shots.Select(s => s.Scene));
-        Assert.All(platform.Shots, s => Assert.True(s.GameScreen, $"{s.Scene} was not taken on the game screen"));
+        Assert.Equal(order, shots.Select(s => s.Scene));
+        Assert.All(shots, s => Assert.True(s.GameScreen, $"{s.Scene} was not taken on the game screen"));
         // Each level ran a moment before its picture.
-        var times = platform.Shots.Select(s => s.Since).ToList();
+        var times = shots.Select(s => s.Since).ToList();
         Assert.All(times.Zip(times.Skip(1)), pair => Assert.True(pair.Second - pair.First >= ContactSheetScript.SETTLE_SECONDS));
         var (frames, labels, columns, path) = composed!.Value;
-        Assert.Equal(platform.Shots.Select(s => "/frames/" + s.File), frames);
+        Assert.Equal(shots.Select(s => "/frames/" + s.File), frames);
         Assert.Equal(order.Select((name, i) => $"{i + 1}. {levels.Get(name)!.Title}"), labels);
         Assert.Equal(Math.Min(ContactSheet.DEFAULT_COLUMNS, order.Length), columns);
         Assert.Equal("/sheets/levels.png", path);
-        Assert.Equal(Enumerable.Range(1, order.Length).Select(i => $"level-{i:000}.png"), platform.Shots.Select(s => s.File));
+        Assert.Equal(Enumerable.Range(1, order.Length).Select(i => $"level-{i:000}.png"), shots.Select(s => s.File));
     }
 }
