@@ -69,13 +69,7 @@ public class DeterminismTests
             return def;
         });
         FluidWorld world = scene.World;
-        EmitterDef jet = EmitterDef.Default();
-        jet.Position = new Vector2(-1.5f, 2f);
-        jet.Direction = new Vector2(1f, -0.5f);
-        jet.Speed = 4f;
-        jet.Width = 0.15f;
-        jet.Lifetime = 1.5f;
-        world.CreateEmitter(jet);
+        SimulationWorlds.Jet(world);
         ColliderHandle paddle = world.CreateCollider(ColliderDef.Box(new Vector2(0.5f, 0.6f), new Vector2(0.05f, 0.3f)).WithId(40));
 
         var contacts = new List<FluidContact>();

@@ -124,13 +124,7 @@ public class PushTests
         box.Velocity = new Vector2(-0.2f, 0.1f);
         box.AngularVelocity = 0.5f;
         ColliderHandle handle = world.CreateCollider(box);
-        EmitterDef jet = EmitterDef.Default();
-        jet.Position = new Vector2(-1.5f, 2f);
-        jet.Direction = new Vector2(1f, -0.5f);
-        jet.Speed = 4f;
-        jet.Width = 0.15f;
-        jet.Lifetime = 1.5f;
-        world.CreateEmitter(jet);
+        SimulationWorlds.Jet(world);
 
         var pushes = new List<(Vector2, float)>();
         int widest = 0;

@@ -29,6 +29,18 @@ internal static class SimulationWorlds
         return def;
     }
 
+    /// <summary>A jet from the upper left of the tank scene, down into the water at 4 m/s, its water living 1.5 s.</summary>
+    public static EmitterHandle Jet(FluidWorld world)
+    {
+        EmitterDef jet = EmitterDef.Default();
+        jet.Position = new Vector2(-1.5f, 2f);
+        jet.Direction = new Vector2(1f, -0.5f);
+        jet.Speed = 4f;
+        jet.Width = 0.15f;
+        jet.Lifetime = 1.5f;
+        return world.CreateEmitter(jet);
+    }
+
     /// <summary>An emitter that never releases on its own, to own hand-placed particles.</summary>
     public static EmitterHandle Owner(FluidWorld world, float lifetime = 0f)
     {
