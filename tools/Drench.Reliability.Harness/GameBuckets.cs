@@ -2,20 +2,14 @@ using TQCore.SaveData;
 
 namespace Drench.Reliability.Harness;
 
-/// <summary>The game's buckets, as its start-up object supplies them, without a scene.</summary>
-internal sealed class GameBuckets : SaveDataManager.IDelegate
+/// <summary>Stores of the game's buckets, as its start-up object supplies them, without a scene.</summary>
+internal static class GameBuckets
 {
-    public void CreateProjectBuckets(List<BucketBase> bucketsToAdd)
-    {
-        bucketsToAdd.Add(new BucketGameplaySubmodule());
-        bucketsToAdd.Add(new BucketGameplay());
-    }
-
     /// <summary>A loaded store with all of the game's buckets, on the current world's preferences.</summary>
     public static SaveDataManager NewStore()
     {
         var store = new SaveDataManager();
-        store.Initialise(new GameBuckets());
+        store.Initialise(new ProjectBuckets());
         return store;
     }
 

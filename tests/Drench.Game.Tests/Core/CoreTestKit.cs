@@ -9,21 +9,11 @@ namespace Drench.Game.Tests.Core;
 /// <summary>Shared builders for the core's tests: stores, a start-up scene, a fixed clock.</summary>
 internal static class CoreTestKit
 {
-    /// <summary>The game's bucket delegate without a scene object.</summary>
-    public sealed class GameBuckets : SaveDataManager.IDelegate
-    {
-        public void CreateProjectBuckets(List<BucketBase> bucketsToAdd)
-        {
-            bucketsToAdd.Add(new BucketGameplaySubmodule());
-            bucketsToAdd.Add(new BucketGameplay());
-        }
-    }
-
     /// <summary>A store with all six buckets, loaded from the current world's preferences.</summary>
     public static SaveDataManager NewStore()
     {
         var store = new SaveDataManager();
-        store.Initialise(new GameBuckets());
+        store.Initialise(new ProjectBuckets());
         return store;
     }
 

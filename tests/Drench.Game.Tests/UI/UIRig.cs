@@ -32,7 +32,7 @@ internal sealed class UIRig : IDisposable
         var holder = new GameObject("CoreUI").AddComponent<CoreUIInterface>();
         holder.m_canvas = withCoreCanvas ? CoreCanvas : null;
         holder.m_templateInfoPopUp = Resources.Load(GameTemplates.POPUP_INFO);
-        Store.Initialise(new Core.CoreTestKit.GameBuckets());
+        Store.Initialise(new ProjectBuckets());
         Umbrella.Instance.InitialiseCoreUmbrella(Store, null, null, null, new CoreUI(holder), null);
 
         var audio = new GameObject("Audio").AddComponent<AudioInterface>();
