@@ -36,11 +36,18 @@ internal sealed partial class ParticleSolver
     private void DensityVector(int begin, int end)
     {
         Vector256<float> invH = Vector256.Create(m_invH);
-        for (int s = begin; s < end; s++)
+        Span<Vector256<float>> sums = stackalloc Vector256<float>[BATCH];
+        for (int first = begin; first < end; first += BATCH)
         {
-            var sum = new DensityBlocks(invH);
-            SumBlocks(s, ref sum);
-            Correct(s, Vector256.Sum(sum.Rho), new Vector2(Vector256.Sum(sum.Gx), Vector256.Sum(sum.Gy)));
+            int count = Math.Min(BATCH, end - first);
+            for (int k = 0; k < count; k++)
+            {
+                var sum = new DensityBlocks(invH);
+                SumBlocks(first + k, ref sum);
+                sums[k] = VectorMath.SumEach(sum.Rho, sum.Gx, sum.Gy, default, default, default, default, default);
+            }
+
+            CorrectBatch(first, sums[..count], false);
         }
     }
 
@@ -48,15 +55,106 @@ internal sealed partial class ParticleSolver
     private void DensityWithVelocityVector(int begin, int end)
     {
         Vector256<float> invH = Vector256.Create(m_invH);
-        for (int s = begin; s < end; s++)
+        Span<Vector256<float>> sums = stackalloc Vector256<float>[BATCH];
+        for (int first = begin; first < end; first += BATCH)
         {
-            var sum = new VelocityBlocks(invH, m_velX, m_velY, s);
-            SumBlocks(s, ref sum);
-            Vector256<float> sums = VectorMath.SumEach(sum.Rho, sum.Gx, sum.Gy, sum.Vx, sum.Vy, sum.Cx, sum.Cy, sum.Weight);
-            float rho = sums.ToScalar();
-            Correct(s, rho, new Vector2(sums.GetElement(1), sums.GetElement(2)));
-            Smooth(s, rho, new Vector2(sums.GetElement(3), sums.GetElement(4)), new Vector2(sums.GetElement(5), sums.GetElement(6)), sums.GetElement(7));
+            int count = Math.Min(BATCH, end - first);
+            for (int k = 0; k < count; k++)
+            {
+                int s = first + k;
+                var sum = new VelocityBlocks(invH, m_velX, m_velY, s);
+                SumBlocks(s, ref sum);
+                sums[k] = VectorMath.SumEach(sum.Rho, sum.Gx, sum.Gy, sum.Vx, sum.Vy, sum.Cx, sum.Cy, sum.Weight);
+            }
+
+            CorrectBatch(first, sums[..count], true);
         }
+    }
+
+    // Finishes the particles from first on, whose sums were added up as rows of [ρ, ∇x, ∇y, vx,
+    // vy, cx, cy, Σw]: eight at a time, one particle per lane, with the same operations in the
+    // same order as Correct and Smooth, so the results are the same bits.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void CorrectBatch(int first, ReadOnlySpan<Vector256<float>> sums, bool velocities)
+    {
+        int k = 0;
+        for (; k + 8 <= sums.Length; k += 8)
+        {
+            VectorMath.Transpose(sums.Slice(k, 8), out Vector256<float> rho, out Vector256<float> gx, out Vector256<float> gy,
+                out Vector256<float> vx, out Vector256<float> vy, out Vector256<float> cx, out Vector256<float> cy, out Vector256<float> weight);
+            CorrectEight(first + k, rho, gx, gy);
+            if (velocities)
+            {
+                SmoothEight(first + k, rho, vx, vy, cx, cy, weight);
+            }
+        }
+
+        for (; k < sums.Length; k++)
+        {
+            Vector256<float> each = sums[k];
+            float rho = each.ToScalar();
+            Correct(first + k, rho, new Vector2(each.GetElement(1), each.GetElement(2)));
+            if (velocities)
+            {
+                Smooth(first + k, rho, new Vector2(each.GetElement(3), each.GetElement(4)), new Vector2(each.GetElement(5), each.GetElement(6)), each.GetElement(7));
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void CorrectEight(int s, Vector256<float> fluidRho, Vector256<float> gx, Vector256<float> gy)
+    {
+        Vector256<float> rho = fluidRho;
+        Vector256<ulong> nearLow = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_near), (nuint)s);
+        Vector256<ulong> nearHigh = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_near), (nuint)(s + 4));
+        ref Vector2 walls = ref MemoryMarshal.GetArrayDataReference(m_wallGradient);
+        if ((nearLow | nearHigh) == Vector256<ulong>.Zero)
+        {
+            // Away from every collider: no wall density, no wall gradient.
+            Vector256.StoreUnsafe(Vector256<float>.Zero, ref Unsafe.As<Vector2, float>(ref walls), (nuint)(2 * s));
+            Vector256.StoreUnsafe(Vector256<float>.Zero, ref Unsafe.As<Vector2, float>(ref walls), (nuint)(2 * s + 8));
+        }
+        else
+        {
+            // The few near a collider add what it lends one by one, as Correct does.
+            Span<float> lanes = stackalloc float[24];
+            rho.CopyTo(lanes);
+            gx.CopyTo(lanes[8..]);
+            gy.CopyTo(lanes[16..]);
+            for (int k = 0; k < 8; k++)
+            {
+                Vector2 wall = WallSums(s + k, ref lanes[k]);
+                Unsafe.Add(ref walls, s + k) = wall;
+                lanes[8 + k] += wall.X;
+                lanes[16 + k] += wall.Y;
+            }
+
+            rho = Vector256.Create<float>(lanes);
+            gx = Vector256.Create<float>(lanes[8..]);
+            gy = Vector256.Create<float>(lanes[16..]);
+        }
+
+        Vector256<float> invRest = Vector256.Create(m_invRestDensity);
+        Vector256<float> one = Vector256<float>.One;
+        Vector256<float> stiffness = (Vector256.Create(m_stiffnessPerDensity) * Vector256.Max(fluidRho - one, Vector256<float>.Zero) + (gx * gx + gy * gy)) * invRest * invRest;
+        Vector256<float> delta = Vector256.Create(-m_relaxation) * (rho * invRest - one) / (stiffness + Vector256.Create(m_epsilon));
+        ref float lambdas = ref MemoryMarshal.GetArrayDataReference(m_lambda);
+        Vector256<float> previous = m_iteration == 0 ? Vector256<float>.Zero : Vector256.LoadUnsafe(ref lambdas, (nuint)s);
+        Vector256<float> total = Vector256.Min(Vector256<float>.Zero, previous + delta);
+        Vector256.StoreUnsafe(total - previous, ref MemoryMarshal.GetArrayDataReference(m_applied), (nuint)s);
+        Vector256.StoreUnsafe(total, ref lambdas, (nuint)s);
+        Vector256.StoreUnsafe(rho, ref MemoryMarshal.GetArrayDataReference(m_density), (nuint)s);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SmoothEight(int s, Vector256<float> rho, Vector256<float> vx, Vector256<float> vy, Vector256<float> cx, Vector256<float> cy, Vector256<float> weight)
+    {
+        Vector256<float> viscosity = Vector256.Create(m_substepViscosity) / rho;
+        Vector256<float> damping = Vector256.Create(m_substepDamping) / weight;
+        VectorMath.Interleave(vx * viscosity + cx * damping, vy * viscosity + cy * damping, out Vector256<float> low, out Vector256<float> high);
+        ref float smoothing = ref Unsafe.As<Vector2, float>(ref MemoryMarshal.GetArrayDataReference(m_smoothing));
+        Vector256.StoreUnsafe(low, ref smoothing, (nuint)(2 * s));
+        Vector256.StoreUnsafe(high, ref smoothing, (nuint)(2 * s + 8));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -99,7 +197,7 @@ internal sealed partial class ParticleSolver
         {
             Vector256<float> w = Weight(r2, near, m_invH, out Vector256<float> invR);
             Rho = Vector256.MultiplyAddEstimate(w, w, Rho);
-            Vector256<float> gr = w * invR * m_invH * Vector256.Create(2f);
+            Vector256<float> gr = w * invR * (m_invH + m_invH);
             Gx = Vector256.MultiplyAddEstimate(dx, gr, Gx);
             Gy = Vector256.MultiplyAddEstimate(dy, gr, Gy);
         }
@@ -123,6 +221,7 @@ internal sealed partial class ParticleSolver
         private readonly Vector256<float> m_ownY;
         private readonly Vector256<float> m_invH;
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public VelocityBlocks(Vector256<float> invH, float[] velX, float[] velY, int s)
         {
             m_invH = invH;
@@ -137,11 +236,12 @@ internal sealed partial class ParticleSolver
         {
             Vector256<float> w = ParticleSolver.Weight(r2, near, m_invH, out Vector256<float> invR);
             Rho = Vector256.MultiplyAddEstimate(w, w, Rho);
-            Vector256<float> gr = w * invR * m_invH * Vector256.Create(2f);
+            Vector256<float> gr = w * invR * (m_invH + m_invH);
             Gx = Vector256.MultiplyAddEstimate(dx, gr, Gx);
             Gy = Vector256.MultiplyAddEstimate(dy, gr, Gy);
-            Vector256<float> rvx = (Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_velX), (nuint)j) - m_ownX) & near;
-            Vector256<float> rvy = (Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_velY), (nuint)j) - m_ownY) & near;
+            // Lanes outside the kernel have w = 0, so their velocities add nothing and need no mask.
+            Vector256<float> rvx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_velX), (nuint)j) - m_ownX;
+            Vector256<float> rvy = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_velY), (nuint)j) - m_ownY;
             Vector256<float> ww = w * w;
             Vx = Vector256.MultiplyAddEstimate(rvx, ww, Vx);
             Vy = Vector256.MultiplyAddEstimate(rvy, ww, Vy);
@@ -205,38 +305,8 @@ internal sealed partial class ParticleSolver
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Correct(int s, float rho, Vector2 gradient)
     {
-        // Solids count as still water, so a particle on the floor feels a full neighbourhood.
-        Vector2 wallGradient = Vector2.Zero;
         float fluidRho = rho;
-        ulong near = m_near[s];
-        if (near != 0)
-        {
-            ReadOnlySpan<CachedCollider> colliders = m_colliderItems.AsSpan(0, m_colliderCount);
-            float reach = m_wall.Reach;
-            var p = new Vector2(m_x[s], m_y[s]);
-            while (near != 0)
-            {
-                int bit = BitOperations.TrailingZeroCount(near);
-                near &= near - 1;
-                for (int k = bit; k < colliders.Length; k += 64)
-                {
-                    ref readonly CachedCollider collider = ref colliders[k];
-                    if (p.X + reach < collider.Min.X || p.X - reach > collider.Max.X
-                        || p.Y + reach < collider.Min.Y || p.Y - reach > collider.Max.Y)
-                    {
-                        continue;
-                    }
-
-                    float gap = ShapeMath.Distance(collider, p, out Vector2 normal);
-                    if (gap < reach)
-                    {
-                        rho += m_wall.Sample(gap, out float slope);
-                        wallGradient += normal * slope;
-                    }
-                }
-            }
-        }
-
+        Vector2 wallGradient = m_near[s] == 0 ? Vector2.Zero : WallSums(s, ref rho);
         m_wallGradient[s] = wallGradient;
         // Σ|∇C|² = (|Σ∇W|² + Σ|∇W|²) / ρ0², and for this kernel |∇W|² = 4W/h², so the second
         // sum follows from the density itself (less the particle's own W = 1). Taking it fresh
@@ -250,6 +320,40 @@ internal sealed partial class ParticleSolver
         m_applied[s] = total - previous;
         m_lambda[s] = total;
         m_density[s] = rho;
+    }
+
+    // Solids count as still water, so a particle on the floor feels a full neighbourhood: adds the
+    // density the colliders near particle s lend to rho and returns their gradient.
+    private Vector2 WallSums(int s, ref float rho)
+    {
+        Vector2 wallGradient = Vector2.Zero;
+        ulong near = m_near[s];
+        ReadOnlySpan<CachedCollider> colliders = m_colliderItems.AsSpan(0, m_colliderCount);
+        float reach = m_wall.Reach;
+        var p = new Vector2(m_x[s], m_y[s]);
+        while (near != 0)
+        {
+            int bit = BitOperations.TrailingZeroCount(near);
+            near &= near - 1;
+            for (int k = bit; k < colliders.Length; k += 64)
+            {
+                ref readonly CachedCollider collider = ref colliders[k];
+                if (p.X + reach < collider.Min.X || p.X - reach > collider.Max.X
+                    || p.Y + reach < collider.Min.Y || p.Y - reach > collider.Max.Y)
+                {
+                    continue;
+                }
+
+                float gap = ShapeMath.Distance(collider, p, out Vector2 normal);
+                if (gap < reach)
+                {
+                    rho += m_wall.Sample(gap, out float slope);
+                    wallGradient += normal * slope;
+                }
+            }
+        }
+
+        return wallGradient;
     }
 
     // This substep's change of velocity: a blend towards the neighbours' velocities (viscosity),

@@ -17,12 +17,22 @@ internal sealed partial class ParticleSolver
         if (m_useVectors)
         {
             Vector256<float> invH = Vector256.Create(m_invH);
-            for (int s = begin; s < end; s++)
+            Span<Vector2> moves = stackalloc Vector2[BATCH];
+            for (int first = begin; first < end; first += BATCH)
             {
-                var sum = new RelaxBlocks(invH, m_applied, s);
-                SumBlocks(s, ref sum);
-                (float mx, float my) = VectorMath.SumEach(sum.Mx, sum.My);
-                Advance(s, new Vector2(mx, my), push);
+                int count = Math.Min(BATCH, end - first);
+                for (int k = 0; k < count; k++)
+                {
+                    var sum = new RelaxBlocks(invH, m_applied, first + k);
+                    SumBlocks(first + k, ref sum);
+                    (float mx, float my) = VectorMath.SumEach(sum.Mx, sum.My);
+                    moves[k] = new Vector2(mx, my);
+                }
+
+                for (int k = 0; k < count; k++)
+                {
+                    Advance(first + k, moves[k], push);
+                }
             }
         }
         else
@@ -58,7 +68,7 @@ internal sealed partial class ParticleSolver
             Vector256<float> tiny = Vector256.Create(1e-12f);
             Vector256<float> invR = VectorMath.InverseSqrtEstimate(r2 + tiny);
             Vector256<float> lambda = m_own + Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_applied), (nuint)j);
-            Vector256<float> coefficient = (lambda * ((invR - m_invH) * m_invH * Vector256.Create(2f))) & near & Vector256.GreaterThan(r2, tiny);
+            Vector256<float> coefficient = (lambda * ((invR - m_invH) * (m_invH + m_invH))) & near & Vector256.GreaterThan(r2, tiny);
             Mx = Vector256.MultiplyAddEstimate(dx, coefficient, Mx);
             My = Vector256.MultiplyAddEstimate(dy, coefficient, My);
         }
@@ -92,6 +102,7 @@ internal sealed partial class ParticleSolver
     }
 
     // Applies the summed pressure move of particle s and, at the end of a substep, its velocity.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Advance(int s, Vector2 move, Span<long> push)
     {
         // The solid's hidden particles mirror this particle's multiplier: (λi + λi) ∇W.

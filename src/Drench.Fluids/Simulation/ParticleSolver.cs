@@ -41,6 +41,12 @@ internal sealed partial class ParticleSolver : IParallelJob
     // the last particle and read seven past it.
     private const int PADDING = 8;
 
+    // Particles whose neighbour sums are gathered before any of them is finished: the sums are
+    // long chains of dependent adds, and finishing a particle right after its own sums would
+    // leave the processor waiting on them instead of overlapping one particle's finish with the
+    // next one's sums.
+    private const int BATCH = 32;
+
     // Below this many particles a pass is shorter than waking the workers.
     private const int PARALLEL_MIN_PARTICLES = 1024;
 
