@@ -17,7 +17,8 @@ internal sealed partial class ParticleSolver
         if (m_useVectors)
         {
             Vector256<float> invH = Vector256.Create(m_invH);
-            Span<Vector2> moves = stackalloc Vector2[BATCH];
+            Span<float> moveX = stackalloc float[BATCH];
+            Span<float> moveY = stackalloc float[BATCH];
             for (int first = begin; first < end; first += BATCH)
             {
                 int count = Math.Min(BATCH, end - first);
@@ -25,14 +26,10 @@ internal sealed partial class ParticleSolver
                 {
                     var sum = new RelaxBlocks(invH, m_applied, first + k);
                     SumBlocks(first + k, ref sum);
-                    (float mx, float my) = VectorMath.SumEach(sum.Mx, sum.My);
-                    moves[k] = new Vector2(mx, my);
+                    (moveX[k], moveY[k]) = VectorMath.SumEach(sum.Mx, sum.My);
                 }
 
-                for (int k = 0; k < count; k++)
-                {
-                    Advance(first + k, moves[k], push);
-                }
+                AdvanceBatch(first, moveX[..count], moveY[..count], push);
             }
         }
         else
@@ -99,6 +96,89 @@ internal sealed partial class ParticleSolver
             float g = 2f * (1f - r * m_invH) * m_invH;
             Move += d * ((m_own + m_applied[j]) * g / r);
         }
+    }
+
+    // Advances the particles from first on by their summed moves: eight at a time, one particle
+    // per lane, where none of the eight is near a collider (the same operations in the same order
+    // as Advance, so the same bits), the rest one by one.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AdvanceBatch(int first, ReadOnlySpan<float> moveX, ReadOnlySpan<float> moveY, Span<long> push)
+    {
+        ref ulong near = ref MemoryMarshal.GetArrayDataReference(m_near);
+        for (int k = 0; k < moveX.Length; k += 8)
+        {
+            int s = first + k;
+            if (k + 8 <= moveX.Length
+                && (Vector256.LoadUnsafe(ref near, (nuint)s) | Vector256.LoadUnsafe(ref near, (nuint)(s + 4))) == Vector256<ulong>.Zero)
+            {
+                AdvanceEight(s, Vector256.Create(moveX.Slice(k, 8)), Vector256.Create(moveY.Slice(k, 8)));
+                continue;
+            }
+
+            for (int i = k; i < Math.Min(k + 8, moveX.Length); i++)
+            {
+                Advance(first + i, new Vector2(moveX[i], moveY[i]), push);
+            }
+        }
+    }
+
+    // Advance for eight particles away from every collider (so with no wall gradient).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void AdvanceEight(int s, Vector256<float> moveX, Vector256<float> moveY)
+    {
+        Vector256<float> invRest = Vector256.Create(m_invRestDensity);
+        Vector256<float> px = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_x), (nuint)s) + moveX * invRest;
+        Vector256<float> py = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_y), (nuint)s) + moveY * invRest;
+        Vector256<float> subDt = Vector256.Create(m_subDt);
+        if (IsVelocityPass)
+        {
+            ref float smoothing = ref Unsafe.As<Vector2, float>(ref MemoryMarshal.GetArrayDataReference(m_smoothing));
+            VectorMath.Deinterleave(
+                Vector256.LoadUnsafe(ref smoothing, (nuint)(2 * s)), Vector256.LoadUnsafe(ref smoothing, (nuint)(2 * s + 8)),
+                out Vector256<float> sx, out Vector256<float> sy);
+            px += sx * subDt;
+            py += sy * subDt;
+        }
+
+        if (m_iteration == m_iterations - 1)
+        {
+            ref float start = ref Unsafe.As<Vector2, float>(ref MemoryMarshal.GetArrayDataReference(m_particles.Position));
+            VectorMath.Deinterleave(
+                Vector256.LoadUnsafe(ref start, (nuint)(2 * s)), Vector256.LoadUnsafe(ref start, (nuint)(2 * s + 8)),
+                out Vector256<float> fromX, out Vector256<float> fromY);
+            Vector256<float> travelX = px - fromX;
+            Vector256<float> travelY = py - fromY;
+            Vector256<float> maxMove = Vector256.Create(m_maxSpeed * m_subDt);
+            Vector256<float> length2 = travelX * travelX + travelY * travelY;
+            Vector256<float> over = Vector256.GreaterThan(length2, maxMove * maxMove);
+            if (over != Vector256<float>.Zero)
+            {
+                Vector256<float> scale = maxMove / Vector256.Sqrt(length2);
+                px = Vector256.ConditionalSelect(over, fromX + travelX * scale, px);
+                py = Vector256.ConditionalSelect(over, fromY + travelY * scale, py);
+            }
+
+            Vector256<float> vx = (px - fromX) / subDt;
+            Vector256<float> vy = (py - fromY) / subDt;
+            ref float velocity = ref Unsafe.As<Vector2, float>(ref MemoryMarshal.GetArrayDataReference(m_particles.Velocity));
+            VectorMath.Interleave(vx, vy, out Vector256<float> low, out Vector256<float> high);
+            Vector256.StoreUnsafe(low, ref velocity, (nuint)(2 * s));
+            Vector256.StoreUnsafe(high, ref velocity, (nuint)(2 * s + 8));
+            Vector256.StoreUnsafe(vx, ref MemoryMarshal.GetArrayDataReference(m_velX), (nuint)s);
+            Vector256.StoreUnsafe(vy, ref MemoryMarshal.GetArrayDataReference(m_velY), (nuint)s);
+            VectorMath.Interleave(px, py, out low, out high);
+            Vector256.StoreUnsafe(low, ref start, (nuint)(2 * s));
+            Vector256.StoreUnsafe(high, ref start, (nuint)(2 * s + 8));
+            if (m_substep < m_substeps - 1)
+            {
+                Vector256<float> subDt2 = Vector256.Create(m_subDt * m_subDt);
+                px += vx * subDt + Vector256.Create(m_gravity.X) * subDt2;
+                py += vy * subDt + Vector256.Create(m_gravity.Y) * subDt2;
+            }
+        }
+
+        Vector256.StoreUnsafe(px, ref MemoryMarshal.GetArrayDataReference(m_nextX), (nuint)s);
+        Vector256.StoreUnsafe(py, ref MemoryMarshal.GetArrayDataReference(m_nextY), (nuint)s);
     }
 
     // Applies the summed pressure move of particle s and, at the end of a substep, its velocity.
