@@ -107,31 +107,16 @@ internal sealed partial class ParticleSolver
         Vector256<float> rho = fluidRho;
         Vector256<ulong> nearLow = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_near), (nuint)s);
         Vector256<ulong> nearHigh = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_near), (nuint)(s + 4));
-        ref Vector2 walls = ref MemoryMarshal.GetArrayDataReference(m_wallGradient);
         if ((nearLow | nearHigh) == Vector256<ulong>.Zero)
         {
             // Away from every collider: no wall density, no wall gradient.
-            Vector256.StoreUnsafe(Vector256<float>.Zero, ref Unsafe.As<Vector2, float>(ref walls), (nuint)(2 * s));
-            Vector256.StoreUnsafe(Vector256<float>.Zero, ref Unsafe.As<Vector2, float>(ref walls), (nuint)(2 * s + 8));
+            ref float walls = ref Unsafe.As<Vector2, float>(ref MemoryMarshal.GetArrayDataReference(m_wallGradient));
+            Vector256.StoreUnsafe(Vector256<float>.Zero, ref walls, (nuint)(2 * s));
+            Vector256.StoreUnsafe(Vector256<float>.Zero, ref walls, (nuint)(2 * s + 8));
         }
         else
         {
-            // The few near a collider add what it lends one by one, as Correct does.
-            Span<float> lanes = stackalloc float[24];
-            rho.CopyTo(lanes);
-            gx.CopyTo(lanes[8..]);
-            gy.CopyTo(lanes[16..]);
-            for (int k = 0; k < 8; k++)
-            {
-                Vector2 wall = WallSums(s + k, ref lanes[k]);
-                Unsafe.Add(ref walls, s + k) = wall;
-                lanes[8 + k] += wall.X;
-                lanes[16 + k] += wall.Y;
-            }
-
-            rho = Vector256.Create<float>(lanes);
-            gx = Vector256.Create<float>(lanes[8..]);
-            gy = Vector256.Create<float>(lanes[16..]);
+            AddWalls(s, ref rho, ref gx, ref gy);
         }
 
         Vector256<float> invRest = Vector256.Create(m_invRestDensity);
@@ -144,6 +129,28 @@ internal sealed partial class ParticleSolver
         Vector256.StoreUnsafe(total - previous, ref MemoryMarshal.GetArrayDataReference(m_applied), (nuint)s);
         Vector256.StoreUnsafe(total, ref lambdas, (nuint)s);
         Vector256.StoreUnsafe(rho, ref MemoryMarshal.GetArrayDataReference(m_density), (nuint)s);
+    }
+
+    // What the colliders lend eight particles of which some are near one, particle by particle as
+    // Correct adds it; the wall gradients of all eight are stored (zero away from colliders).
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddWalls(int s, ref Vector256<float> rho, ref Vector256<float> gx, ref Vector256<float> gy)
+    {
+        Span<float> lanes = stackalloc float[24];
+        rho.CopyTo(lanes);
+        gx.CopyTo(lanes[8..]);
+        gy.CopyTo(lanes[16..]);
+        for (int k = 0; k < 8; k++)
+        {
+            Vector2 wall = WallSums(s + k, ref lanes[k]);
+            m_wallGradient[s + k] = wall;
+            lanes[8 + k] += wall.X;
+            lanes[16 + k] += wall.Y;
+        }
+
+        rho = Vector256.Create<float>(lanes);
+        gx = Vector256.Create<float>(lanes[8..]);
+        gy = Vector256.Create<float>(lanes[16..]);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -131,8 +131,9 @@ internal sealed partial class ParticleSolver : IParallelJob
         m_h2 = m_h * m_h;
         m_invH = 1f / m_h;
         m_iterations = def.Iterations;
-        // Eight lanes only where the processor has them: emulated vectors are slower than the plain loop.
-        m_useVectors = def.UseVectors && System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated;
+        // Eight lanes only where the processor has them (the lane shuffles are x86's): emulated
+        // vectors are slower than the plain loop.
+        m_useVectors = def.UseVectors && System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated && System.Runtime.Intrinsics.X86.Avx.IsSupported;
         m_minSubsteps = def.Substeps;
         m_maxSubsteps = Math.Max(def.Substeps, def.MaxSubsteps);
         m_targetCompression = def.TargetCompression;

@@ -4,7 +4,7 @@ using System.Runtime.Intrinsics.X86;
 
 namespace Drench.Fluids.Simulation;
 
-/// <summary>Vector helpers for the neighbour loops.</summary>
+/// <summary>Vector helpers for the neighbour loops, for processors with AVX (the solver checks).</summary>
 internal static class VectorMath
 {
     /// <summary>
@@ -13,8 +13,7 @@ internal static class VectorMath
     /// differs between processor makers, so results repeat on one machine, not across machines.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Vector256<float> InverseSqrtEstimate(Vector256<float> x) =>
-        Avx.IsSupported ? Avx.ReciprocalSqrt(x) : Vector256.Create(1f) / Vector256.Sqrt(x);
+    public static Vector256<float> InverseSqrtEstimate(Vector256<float> x) => Avx.ReciprocalSqrt(x);
 
     /// <summary>
     /// The lane sums of eight vectors at once, lane k holding the sum of the k-th: a transpose by
@@ -27,13 +26,6 @@ internal static class VectorMath
         Vector256<float> a, Vector256<float> b, Vector256<float> c, Vector256<float> d,
         Vector256<float> e, Vector256<float> f, Vector256<float> g, Vector256<float> h)
     {
-        if (!Avx.IsSupported)
-        {
-            return Vector256.Create(
-                Vector256.Sum(a), Vector256.Sum(b), Vector256.Sum(c), Vector256.Sum(d),
-                Vector256.Sum(e), Vector256.Sum(f), Vector256.Sum(g), Vector256.Sum(h));
-        }
-
         // Within each 128-bit half: [a01 a23 b01 b23], then [a0123 b0123 c0123 d0123].
         Vector256<float> abcd = Avx.HorizontalAdd(Avx.HorizontalAdd(a, b), Avx.HorizontalAdd(c, d));
         Vector256<float> efgh = Avx.HorizontalAdd(Avx.HorizontalAdd(e, f), Avx.HorizontalAdd(g, h));
@@ -44,11 +36,6 @@ internal static class VectorMath
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static (float A, float B) SumEach(Vector256<float> a, Vector256<float> b)
     {
-        if (!Avx.IsSupported)
-        {
-            return (Vector256.Sum(a), Vector256.Sum(b));
-        }
-
         Vector256<float> pairs = Avx.HorizontalAdd(a, b);
         Vector256<float> quads = Avx.HorizontalAdd(pairs, pairs);
         Vector128<float> both = quads.GetLower() + quads.GetUpper();
