@@ -59,6 +59,16 @@ public sealed partial class FluidWorld : IDisposable
     /// <summary>Threads the last step ran on: between 1 and <see cref="ThreadCount"/>, as the machine allowed.</summary>
     public int ActiveThreads => m_solver.ActiveThreads;
 
+    /// <summary>
+    /// Runs every step that is big enough to share on this many threads instead of what the
+    /// machine makes worth it (0, the default, lets the solver choose): for tests that must see
+    /// steps split over several threads.
+    /// </summary>
+    internal int PinnedThreads
+    {
+        set => m_solver.PinnedThreads = value;
+    }
+
     /// <summary>Steps taken so far.</summary>
     public long StepCount { get; private set; }
 

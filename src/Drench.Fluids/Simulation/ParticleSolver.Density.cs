@@ -13,27 +13,24 @@ internal sealed partial class ParticleSolver
     // Measures each particle's density and the change of its pressure multiplier that would bring
     // it back to rest density, as one Jacobi step. The first pass of each substep also works out
     // the substep's viscosity and damping from the neighbours' velocities.
-    private void Density(int begin, int end)
+    private void Density(int begin, int end, in Phase phase)
     {
         if (!m_useVectors)
         {
-            DensityScalar(begin, end, IsVelocityPass);
+            DensityScalar(begin, end, phase);
         }
-        else if (IsVelocityPass)
+        else if (phase.First)
         {
-            DensityWithVelocityVector(begin, end);
+            DensityWithVelocityVector(begin, end, phase);
         }
         else
         {
-            DensityVector(begin, end);
+            DensityVector(begin, end, phase);
         }
     }
 
-    // The first pass of each substep also reads the velocities, for viscosity and damping.
-    private bool IsVelocityPass => m_iteration == 0;
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void DensityVector(int begin, int end)
+    private void DensityVector(int begin, int end, in Phase phase)
     {
         Vector256<float> invH = Vector256.Create(m_invH);
         Span<Vector256<float>> sums = stackalloc Vector256<float>[BATCH];
@@ -43,16 +40,16 @@ internal sealed partial class ParticleSolver
             for (int k = 0; k < count; k++)
             {
                 var sum = new DensityBlocks(invH);
-                SumBlocks(first + k, ref sum);
+                SumBlocks(first + k, ref sum, phase);
                 sums[k] = VectorMath.SumEach(sum.Rho, sum.Gx, sum.Gy, default, default, default, default, default);
             }
 
-            CorrectBatch(first, sums[..count], false);
+            CorrectBatch(first, sums[..count], phase);
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void DensityWithVelocityVector(int begin, int end)
+    private void DensityWithVelocityVector(int begin, int end, in Phase phase)
     {
         Vector256<float> invH = Vector256.Create(m_invH);
         Span<Vector256<float>> sums = stackalloc Vector256<float>[BATCH];
@@ -63,11 +60,11 @@ internal sealed partial class ParticleSolver
             {
                 int s = first + k;
                 var sum = new VelocityBlocks(invH, m_velX, m_velY, s);
-                SumBlocks(s, ref sum);
+                SumBlocks(s, ref sum, phase);
                 sums[k] = VectorMath.SumEach(sum.Rho, sum.Gx, sum.Gy, sum.Vx, sum.Vy, sum.Cx, sum.Cy, sum.Weight);
             }
 
-            CorrectBatch(first, sums[..count], true);
+            CorrectBatch(first, sums[..count], phase);
         }
     }
 
@@ -75,14 +72,15 @@ internal sealed partial class ParticleSolver
     // vy, cx, cy, Σw]: eight at a time, one particle per lane, with the same operations in the
     // same order as Correct and Smooth, so the results are the same bits.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void CorrectBatch(int first, ReadOnlySpan<Vector256<float>> sums, bool velocities)
+    private void CorrectBatch(int first, ReadOnlySpan<Vector256<float>> sums, in Phase phase)
     {
+        bool velocities = phase.First;
         int k = 0;
         for (; k + 8 <= sums.Length; k += 8)
         {
             VectorMath.Transpose(sums.Slice(k, 8), out Vector256<float> rho, out Vector256<float> gx, out Vector256<float> gy,
                 out Vector256<float> vx, out Vector256<float> vy, out Vector256<float> cx, out Vector256<float> cy, out Vector256<float> weight);
-            CorrectEight(first + k, rho, gx, gy);
+            CorrectEight(first + k, rho, gx, gy, phase);
             if (velocities)
             {
                 SmoothEight(first + k, rho, vx, vy, cx, cy, weight);
@@ -93,7 +91,7 @@ internal sealed partial class ParticleSolver
         {
             Vector256<float> each = sums[k];
             float rho = each.ToScalar();
-            Correct(first + k, rho, new Vector2(each.GetElement(1), each.GetElement(2)));
+            Correct(first + k, rho, new Vector2(each.GetElement(1), each.GetElement(2)), phase);
             if (velocities)
             {
                 Smooth(first + k, rho, new Vector2(each.GetElement(3), each.GetElement(4)), new Vector2(each.GetElement(5), each.GetElement(6)), each.GetElement(7));
@@ -102,7 +100,7 @@ internal sealed partial class ParticleSolver
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void CorrectEight(int s, Vector256<float> fluidRho, Vector256<float> gx, Vector256<float> gy)
+    private void CorrectEight(int s, Vector256<float> fluidRho, Vector256<float> gx, Vector256<float> gy, in Phase phase)
     {
         Vector256<float> rho = fluidRho;
         Vector256<ulong> nearLow = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_near), (nuint)s);
@@ -116,7 +114,7 @@ internal sealed partial class ParticleSolver
         }
         else
         {
-            AddWalls(s, ref rho, ref gx, ref gy);
+            AddWalls(s, ref rho, ref gx, ref gy, phase);
         }
 
         Vector256<float> invRest = Vector256.Create(m_invRestDensity);
@@ -124,7 +122,7 @@ internal sealed partial class ParticleSolver
         Vector256<float> stiffness = (Vector256.Create(m_stiffnessPerDensity) * Vector256.Max(fluidRho - one, Vector256<float>.Zero) + (gx * gx + gy * gy)) * invRest * invRest;
         Vector256<float> delta = Vector256.Create(-m_relaxation) * (rho * invRest - one) / (stiffness + Vector256.Create(m_epsilon));
         ref float lambdas = ref MemoryMarshal.GetArrayDataReference(m_lambda);
-        Vector256<float> previous = m_iteration == 0 ? Vector256<float>.Zero : Vector256.LoadUnsafe(ref lambdas, (nuint)s);
+        Vector256<float> previous = phase.First ? Vector256<float>.Zero : Vector256.LoadUnsafe(ref lambdas, (nuint)s);
         Vector256<float> total = Vector256.Min(Vector256<float>.Zero, previous + delta);
         Vector256.StoreUnsafe(total - previous, ref MemoryMarshal.GetArrayDataReference(m_applied), (nuint)s);
         Vector256.StoreUnsafe(total, ref lambdas, (nuint)s);
@@ -134,7 +132,7 @@ internal sealed partial class ParticleSolver
     // What the colliders lend eight particles of which some are near one, particle by particle as
     // Correct adds it; the wall gradients of all eight are stored (zero away from colliders).
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void AddWalls(int s, ref Vector256<float> rho, ref Vector256<float> gx, ref Vector256<float> gy)
+    private void AddWalls(int s, ref Vector256<float> rho, ref Vector256<float> gx, ref Vector256<float> gy, in Phase phase)
     {
         Span<float> lanes = stackalloc float[24];
         rho.CopyTo(lanes);
@@ -142,7 +140,7 @@ internal sealed partial class ParticleSolver
         gy.CopyTo(lanes[16..]);
         for (int k = 0; k < 8; k++)
         {
-            Vector2 wall = WallSums(s + k, ref lanes[k]);
+            Vector2 wall = WallSums(s + k, ref lanes[k], phase);
             m_wallGradient[s + k] = wall;
             lanes[8 + k] += wall.X;
             lanes[16 + k] += wall.Y;
@@ -165,13 +163,14 @@ internal sealed partial class ParticleSolver
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void DensityScalar(int begin, int end, bool velocities)
+    private void DensityScalar(int begin, int end, in Phase phase)
     {
+        bool velocities = phase.First;
         for (int s = begin; s < end; s++)
         {
             var sum = new DensitySum(m_invH, velocities ? m_velX : null, m_velY, s);
-            Sum(s, ref sum);
-            Correct(s, sum.Rho, sum.Gradient);
+            Sum(s, ref sum, phase);
+            Correct(s, sum.Rho, sum.Gradient, phase);
             if (velocities)
             {
                 Smooth(s, sum.Rho, sum.Velocity, sum.Closing, sum.Weight);
@@ -310,10 +309,10 @@ internal sealed partial class ParticleSolver
     // Adds what the colliders lend, then turns the density error into this iteration's change of
     // the particle's pressure multiplier: −C / Σ|∇C|², one Newton step of the density constraint.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Correct(int s, float rho, Vector2 gradient)
+    private void Correct(int s, float rho, Vector2 gradient, in Phase phase)
     {
         float fluidRho = rho;
-        Vector2 wallGradient = m_near[s] == 0 ? Vector2.Zero : WallSums(s, ref rho);
+        Vector2 wallGradient = m_near[s] == 0 ? Vector2.Zero : WallSums(s, ref rho, phase);
         m_wallGradient[s] = wallGradient;
         // Σ|∇C|² = (|Σ∇W|² + Σ|∇W|²) / ρ0², and for this kernel |∇W|² = 4W/h², so the second
         // sum follows from the density itself (less the particle's own W = 1). Taking it fresh
@@ -322,7 +321,7 @@ internal sealed partial class ParticleSolver
         float stiffness = (m_stiffnessPerDensity * MathF.Max(fluidRho - 1f, 0f) + gradient.LengthSquared()) * m_invRestDensity * m_invRestDensity;
         float delta = -m_relaxation * (rho * m_invRestDensity - 1f) / (stiffness + m_epsilon);
         // Only compression pushes (λ ≤ 0): a thin neighbourhood never pulls particles together.
-        float previous = m_iteration == 0 ? 0f : m_lambda[s];
+        float previous = phase.First ? 0f : m_lambda[s];
         float total = MathF.Min(0f, previous + delta);
         m_applied[s] = total - previous;
         m_lambda[s] = total;
@@ -331,13 +330,13 @@ internal sealed partial class ParticleSolver
 
     // Solids count as still water, so a particle on the floor feels a full neighbourhood: adds the
     // density the colliders near particle s lend to rho and returns their gradient.
-    private Vector2 WallSums(int s, ref float rho)
+    private Vector2 WallSums(int s, ref float rho, in Phase phase)
     {
         Vector2 wallGradient = Vector2.Zero;
         ulong near = m_near[s];
         ReadOnlySpan<CachedCollider> colliders = m_colliderItems.AsSpan(0, m_colliderCount);
         float reach = m_wall.Reach;
-        var p = new Vector2(m_x[s], m_y[s]);
+        var p = new Vector2(phase.X[s], phase.Y[s]);
         while (near != 0)
         {
             int bit = BitOperations.TrailingZeroCount(near);

@@ -30,11 +30,11 @@ internal sealed partial class ParticleSolver
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void SumBlocks<T>(int s, ref T sum)
+    private void SumBlocks<T>(int s, ref T sum, in Phase phase)
         where T : struct, INeighbourBlockSum
     {
-        ref float xs = ref MemoryMarshal.GetArrayDataReference(m_x);
-        ref float ys = ref MemoryMarshal.GetArrayDataReference(m_y);
+        ref float xs = ref MemoryMarshal.GetArrayDataReference(phase.X);
+        ref float ys = ref MemoryMarshal.GetArrayDataReference(phase.Y);
         ref int runs = ref MemoryMarshal.GetArrayDataReference(m_runs);
         Vector256<float> px = Vector256.Create(Unsafe.Add(ref xs, s));
         Vector256<float> py = Vector256.Create(Unsafe.Add(ref ys, s));
@@ -58,18 +58,20 @@ internal sealed partial class ParticleSolver
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Sum<T>(int s, ref T sum)
+    private void Sum<T>(int s, ref T sum, in Phase phase)
         where T : struct, INeighbourSum
     {
-        float px = m_x[s];
-        float py = m_y[s];
+        float[] xs = phase.X;
+        float[] ys = phase.Y;
+        float px = xs[s];
+        float py = ys[s];
         float h2 = m_h2;
         for (int run = s * 6; run < s * 6 + 6; run += 2)
         {
             int jEnd = m_runs[run + 1];
             for (int j = m_runs[run]; j < jEnd; j++)
             {
-                var d = new Vector2(m_x[j] - px, m_y[j] - py);
+                var d = new Vector2(xs[j] - px, ys[j] - py);
                 float r2 = d.LengthSquared();
                 if (r2 < h2)
                 {

@@ -42,10 +42,12 @@ internal sealed partial class ParticleSolver
 
     // Reorders every particle array by cell, and the predicted positions into m_x, m_y. Also
     // works out, once for the whole step, each particle's three neighbour runs and which colliders
-    // it may meet.
+    // it may meet, and the lowest and highest slot this chunk's runs read.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Permute(int begin, int end)
+    private void Permute(int begin, int end, int chunk)
     {
+        int lowest = begin;
+        int highest = end - 1;
         Vector2[] position = m_particles.Position;
         Vector2[] velocity = m_particles.Velocity;
         float[] radius = m_particles.Radius;
@@ -82,10 +84,21 @@ internal sealed partial class ParticleSolver
                     continue;
                 }
 
-                m_runs[at] = cellStart[row * width + x0];
-                m_runs[at + 1] = cellStart[row * width + x1 + 1];
+                int first = cellStart[row * width + x0];
+                int jEnd = cellStart[row * width + x1 + 1];
+                m_runs[at] = first;
+                m_runs[at + 1] = jEnd;
+                if (first < jEnd)
+                {
+                    // The run's last block of eight reads up to seven slots past its end.
+                    lowest = Math.Min(lowest, first);
+                    highest = Math.Max(highest, jEnd + 6);
+                }
             }
         }
+
+        m_chunkReach[chunk * 2] = lowest;
+        m_chunkReach[chunk * 2 + 1] = highest;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -7,11 +7,11 @@ namespace Drench.Fluids.Simulation;
 // hidden particles of that collider. Collision.Push and Collision.Settle tally the rest.
 internal sealed partial class ParticleSolver
 {
-    private void TallyWallPressure(int s, ulong near, Span<long> push)
+    private void TallyWallPressure(int s, ulong near, Span<long> push, in Phase phase)
     {
         ReadOnlySpan<CachedCollider> colliders = m_colliderItems.AsSpan(0, m_colliderCount);
         float reach = m_wall.Reach;
-        var p = new Vector2(m_x[s], m_y[s]);
+        var p = new Vector2(phase.X[s], phase.Y[s]);
         float lambda = 2f * m_applied[s] * m_invRestDensity;
         while (near != 0)
         {

@@ -11,7 +11,7 @@ internal sealed partial class ParticleSolver
     // after the last iteration of a substep turns the substep's motion into velocity and predicts
     // the next substep.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Relax(int begin, int end, int chunk)
+    private void Relax(int begin, int end, int chunk, in Phase phase)
     {
         Span<long> push = m_push.Row(chunk);
         if (m_useVectors)
@@ -25,11 +25,11 @@ internal sealed partial class ParticleSolver
                 for (int k = 0; k < count; k++)
                 {
                     var sum = new RelaxBlocks(invH, m_applied, first + k);
-                    SumBlocks(first + k, ref sum);
+                    SumBlocks(first + k, ref sum, phase);
                     (moveX[k], moveY[k]) = VectorMath.SumEach(sum.Mx, sum.My);
                 }
 
-                AdvanceBatch(first, moveX[..count], moveY[..count], push);
+                AdvanceBatch(first, moveX[..count], moveY[..count], push, phase);
             }
         }
         else
@@ -37,8 +37,8 @@ internal sealed partial class ParticleSolver
             for (int s = begin; s < end; s++)
             {
                 var sum = new RelaxSum(m_invH, m_applied, s);
-                Sum(s, ref sum);
-                Advance(s, sum.Move, push);
+                Sum(s, ref sum, phase);
+                Advance(s, sum.Move, push, phase);
             }
         }
     }
@@ -102,7 +102,7 @@ internal sealed partial class ParticleSolver
     // per lane, where none of the eight is near a collider (the same operations in the same order
     // as Advance, so the same bits), the rest one by one.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void AdvanceBatch(int first, ReadOnlySpan<float> moveX, ReadOnlySpan<float> moveY, Span<long> push)
+    private void AdvanceBatch(int first, ReadOnlySpan<float> moveX, ReadOnlySpan<float> moveY, Span<long> push, in Phase phase)
     {
         ref ulong near = ref MemoryMarshal.GetArrayDataReference(m_near);
         for (int k = 0; k < moveX.Length; k += 8)
@@ -111,26 +111,26 @@ internal sealed partial class ParticleSolver
             if (k + 8 <= moveX.Length
                 && (Vector256.LoadUnsafe(ref near, (nuint)s) | Vector256.LoadUnsafe(ref near, (nuint)(s + 4))) == Vector256<ulong>.Zero)
             {
-                AdvanceEight(s, Vector256.Create(moveX.Slice(k, 8)), Vector256.Create(moveY.Slice(k, 8)));
+                AdvanceEight(s, Vector256.Create(moveX.Slice(k, 8)), Vector256.Create(moveY.Slice(k, 8)), phase);
                 continue;
             }
 
             for (int i = k; i < Math.Min(k + 8, moveX.Length); i++)
             {
-                Advance(first + i, new Vector2(moveX[i], moveY[i]), push);
+                Advance(first + i, new Vector2(moveX[i], moveY[i]), push, phase);
             }
         }
     }
 
     // Advance for eight particles away from every collider (so with no wall gradient).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void AdvanceEight(int s, Vector256<float> moveX, Vector256<float> moveY)
+    private void AdvanceEight(int s, Vector256<float> moveX, Vector256<float> moveY, in Phase phase)
     {
         Vector256<float> invRest = Vector256.Create(m_invRestDensity);
-        Vector256<float> px = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_x), (nuint)s) + moveX * invRest;
-        Vector256<float> py = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_y), (nuint)s) + moveY * invRest;
+        Vector256<float> px = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(phase.X), (nuint)s) + moveX * invRest;
+        Vector256<float> py = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(phase.Y), (nuint)s) + moveY * invRest;
         Vector256<float> subDt = Vector256.Create(m_subDt);
-        if (IsVelocityPass)
+        if (phase.First)
         {
             ref float smoothing = ref Unsafe.As<Vector2, float>(ref MemoryMarshal.GetArrayDataReference(m_smoothing));
             VectorMath.Deinterleave(
@@ -140,7 +140,7 @@ internal sealed partial class ParticleSolver
             py += sy * subDt;
         }
 
-        if (m_iteration == m_iterations - 1)
+        if (phase.Last)
         {
             ref float start = ref Unsafe.As<Vector2, float>(ref MemoryMarshal.GetArrayDataReference(m_particles.Position));
             VectorMath.Deinterleave(
@@ -169,7 +169,7 @@ internal sealed partial class ParticleSolver
             VectorMath.Interleave(px, py, out low, out high);
             Vector256.StoreUnsafe(low, ref start, (nuint)(2 * s));
             Vector256.StoreUnsafe(high, ref start, (nuint)(2 * s + 8));
-            if (m_substep < m_substeps - 1)
+            if (phase.Predicts)
             {
                 Vector256<float> subDt2 = Vector256.Create(m_subDt * m_subDt);
                 px += vx * subDt + Vector256.Create(m_gravity.X) * subDt2;
@@ -177,24 +177,24 @@ internal sealed partial class ParticleSolver
             }
         }
 
-        Vector256.StoreUnsafe(px, ref MemoryMarshal.GetArrayDataReference(m_nextX), (nuint)s);
-        Vector256.StoreUnsafe(py, ref MemoryMarshal.GetArrayDataReference(m_nextY), (nuint)s);
+        Vector256.StoreUnsafe(px, ref MemoryMarshal.GetArrayDataReference(phase.NextX), (nuint)s);
+        Vector256.StoreUnsafe(py, ref MemoryMarshal.GetArrayDataReference(phase.NextY), (nuint)s);
     }
 
     // Applies the summed pressure move of particle s and, at the end of a substep, its velocity.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Advance(int s, Vector2 move, Span<long> push)
+    private void Advance(int s, Vector2 move, Span<long> push, in Phase phase)
     {
         // The solid's hidden particles mirror this particle's multiplier: (λi + λi) ∇W.
         move += m_wallGradient[s] * (2f * m_applied[s]);
         if (!push.IsEmpty && m_near[s] != 0)
         {
-            TallyWallPressure(s, m_near[s], push);
+            TallyWallPressure(s, m_near[s], push, phase);
         }
 
-        var p = new Vector2(m_x[s], m_y[s]) + move * m_invRestDensity;
+        var p = new Vector2(phase.X[s], phase.Y[s]) + move * m_invRestDensity;
         float subDt = m_subDt;
-        if (IsVelocityPass)
+        if (phase.First)
         {
             p += m_smoothing[s] * subDt;
         }
@@ -207,7 +207,7 @@ internal sealed partial class ParticleSolver
             Collision.Push(m_colliderItems.AsSpan(0, m_colliderCount), near, ref p, ref from, m_particles.Radius[s], push);
         }
 
-        if (m_iteration == m_iterations - 1)
+        if (phase.Last)
         {
             Vector2 travel = p - from;
             float maxMove = m_maxSpeed * subDt;
@@ -222,13 +222,13 @@ internal sealed partial class ParticleSolver
             m_velX[s] = v.X;
             m_velY[s] = v.Y;
             start[s] = p;
-            if (m_substep < m_substeps - 1)
+            if (phase.Predicts)
             {
                 p += v * subDt + m_gravity * (subDt * subDt);
             }
         }
 
-        m_nextX[s] = p.X;
-        m_nextY[s] = p.Y;
+        phase.NextX[s] = p.X;
+        phase.NextY[s] = p.Y;
     }
 }

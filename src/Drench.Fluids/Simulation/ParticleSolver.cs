@@ -33,9 +33,8 @@ internal sealed partial class ParticleSolver : IParallelJob
 {
     private const int PASS_PREDICT = 0;
     private const int PASS_PERMUTE = 1;
-    private const int PASS_DENSITY = 2;
-    private const int PASS_RELAX = 3;
-    private const int PASS_FINISH = 4;
+    private const int PASS_SOLVE = 2;
+    private const int PASS_FINISH = 3;
 
     // Spare slots after the last particle of the padded arrays: a run's last vector may start at
     // the last particle and read seven past it.
@@ -114,8 +113,6 @@ internal sealed partial class ParticleSolver : IParallelJob
     private float m_substepViscosity;
     private float m_substepDamping;
     private Vector2 m_gravity;
-    private int m_substep;
-    private int m_iteration;
     private int m_chunkCount = 1;
     private readonly int m_maxChunks;
     private CachedCollider[] m_colliderItems = [];
@@ -177,6 +174,11 @@ internal sealed partial class ParticleSolver : IParallelJob
         m_maxChunks = pool.ThreadCount * CHUNKS_PER_THREAD;
         m_chunkContacts = new ContactList[m_maxChunks];
         m_chunkWindow = new int[m_maxChunks * 4];
+        m_chunkReach = new int[m_maxChunks * 2];
+        m_chunkPasses = new int[m_maxChunks];
+        m_readsFrom = new int[m_maxChunks];
+        m_readsTo = new int[m_maxChunks];
+        m_chunkStarts = new int[m_maxChunks + 1];
         m_chunkRemovalCount = new int[m_maxChunks];
         m_chunkCompression = new long[m_maxChunks];
         // A chunk lists its removals in its own stretch of this array: it removes at most as many
@@ -191,6 +193,9 @@ internal sealed partial class ParticleSolver : IParallelJob
 
     /// <summary>Threads the last step ran on (see <see cref="ThreadPolicy"/>).</summary>
     public int ActiveThreads => m_pool.ActiveThreads;
+
+    /// <summary>Threads every step big enough to share runs on; 0 lets the policy choose.</summary>
+    public int PinnedThreads { get; set; }
 
     /// <summary>This step's push on the pushable colliders; the world begins it before the step and reads it after.</summary>
     public PushTally Pushes => m_push;
@@ -236,7 +241,7 @@ internal sealed partial class ParticleSolver : IParallelJob
         items.CopyTo(m_colliderItems);
         m_lifetimes = lifetimes;
         bool parallel = n >= PARALLEL_MIN_PARTICLES && m_pool.ThreadCount > 1;
-        m_pool.ActiveThreads = parallel ? m_threads.Choose() : 1;
+        m_pool.ActiveThreads = !parallel ? 1 : PinnedThreads > 0 ? PinnedThreads : m_threads.Choose();
         m_chunkCount = m_pool.ActiveThreads > 1
             ? Math.Clamp(n / MIN_CHUNK_PARTICLES, m_pool.ActiveThreads, m_maxChunks)
             : 1;
@@ -254,18 +259,11 @@ internal sealed partial class ParticleSolver : IParallelJob
         MeasureDepth(n);
         Run(PASS_PERMUTE);
         m_particles.SwapTwins();
+        FindChunkReaders(n);
 
         // The grid of the first substep serves them all: within one step a particle moves about a
         // kernel radius at most, and the 3 × 3 cells around its first cell still hold its neighbours.
-        for (m_substep = 0; m_substep < m_substeps; m_substep++)
-        {
-            for (m_iteration = 0; m_iteration < m_iterations; m_iteration++)
-            {
-                Run(PASS_DENSITY);
-                Run(PASS_RELAX);
-                SwapPositions();
-            }
-        }
+        Solve();
 
         for (int c = 0; c < m_chunkCount; c++)
         {
@@ -305,13 +303,10 @@ internal sealed partial class ParticleSolver : IParallelJob
                 Predict(begin, end, chunk);
                 break;
             case PASS_PERMUTE:
-                Permute(begin, end);
+                Permute(begin, end, chunk);
                 break;
-            case PASS_DENSITY:
-                Density(begin, end);
-                break;
-            case PASS_RELAX:
-                Relax(begin, end, chunk);
+            case PASS_SOLVE:
+                SolveTask(chunk);
                 break;
             case PASS_FINISH:
                 Finish(begin, end, chunk);

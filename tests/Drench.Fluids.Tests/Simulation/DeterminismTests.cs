@@ -12,8 +12,8 @@ public class DeterminismTests
     public void Different_thread_counts_give_bit_identical_particles_and_contacts()
     {
         Snapshot one = Run(threads: 1);
-        Snapshot four = Run(threads: 4);
-        Snapshot many = Run(threads: 7);
+        Snapshot four = Run(threads: 4, pinned: true);
+        Snapshot many = Run(threads: 7, pinned: true);
 
         Assert.True(one.Count > 2000, "the scene must be big enough to run on several threads");
         one.AssertSame(four);
@@ -44,7 +44,7 @@ public class DeterminismTests
 
         string expected = path == "VECTOR" ? VECTOR : PLAIN;
         Assert.Equal(expected, Run(threads: 1, useVectors).Digest());
-        Assert.Equal(expected, Run(threads: 5, useVectors).Digest());
+        Assert.Equal(expected, Run(threads: 5, useVectors, pinned: true).Digest());
     }
 
     private static bool IsAmd()
@@ -60,7 +60,9 @@ public class DeterminismTests
 
     // A tank of water stirred by a jet and a paddle, with particles leaving through the open top
     // of a short wall and expiring, so sorting, contacts, removal and emission all take part.
-    private static Snapshot Run(int threads, bool useVectors = true)
+    // Pinned: every step runs on all the threads (else the solver may keep a step on one when
+    // that is quicker on this machine at the time).
+    private static Snapshot Run(int threads, bool useVectors = true, bool pinned = false)
     {
         using var scene = TankScene.Create(2400, threads, def =>
         {
@@ -69,6 +71,7 @@ public class DeterminismTests
             return def;
         });
         FluidWorld world = scene.World;
+        world.PinnedThreads = pinned ? threads : 0;
         SimulationWorlds.Jet(world);
         ColliderHandle paddle = world.CreateCollider(ColliderDef.Box(new Vector2(0.5f, 0.6f), new Vector2(0.05f, 0.3f)).WithId(40));
 
