@@ -17,8 +17,9 @@ internal sealed partial class ParticleSolver
         if (m_useVectors)
         {
             Vector256<float> invH = Vector256.Create(m_invH);
-            Span<float> moveX = stackalloc float[BATCH];
-            Span<float> moveY = stackalloc float[BATCH];
+            // Each particle's two sums are kept as eight lanes and added up eight particles at a time.
+            Span<Vector256<float>> sumsX = stackalloc Vector256<float>[BATCH];
+            Span<Vector256<float>> sumsY = stackalloc Vector256<float>[BATCH];
             for (int first = begin; first < end; first += BATCH)
             {
                 int count = Math.Min(BATCH, end - first);
@@ -26,10 +27,11 @@ internal sealed partial class ParticleSolver
                 {
                     var sum = new RelaxBlocks(invH, m_applied, first + k);
                     SumBlocks(first + k, ref sum, phase);
-                    (moveX[k], moveY[k]) = VectorMath.SumEach(sum.Mx, sum.My);
+                    sumsX[k] = sum.Mx;
+                    sumsY[k] = sum.My;
                 }
 
-                AdvanceBatch(first, moveX[..count], moveY[..count], push, phase);
+                AdvanceBatch(first, sumsX[..count], sumsY[..count], push, phase);
             }
         }
         else
@@ -102,22 +104,23 @@ internal sealed partial class ParticleSolver
     // per lane, where none of the eight is near a collider (the same operations in the same order
     // as Advance, so the same bits), the rest one by one.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void AdvanceBatch(int first, ReadOnlySpan<float> moveX, ReadOnlySpan<float> moveY, Span<long> push, in Phase phase)
+    private void AdvanceBatch(int first, ReadOnlySpan<Vector256<float>> sumsX, ReadOnlySpan<Vector256<float>> sumsY, Span<long> push, in Phase phase)
     {
         ref ulong near = ref MemoryMarshal.GetArrayDataReference(m_near);
-        for (int k = 0; k < moveX.Length; k += 8)
+        for (int k = 0; k < sumsX.Length; k += 8)
         {
             int s = first + k;
-            if (k + 8 <= moveX.Length
+            if (k + 8 <= sumsX.Length
                 && (Vector256.LoadUnsafe(ref near, (nuint)s) | Vector256.LoadUnsafe(ref near, (nuint)(s + 4))) == Vector256<ulong>.Zero)
             {
-                AdvanceEight(s, Vector256.Create(moveX.Slice(k, 8)), Vector256.Create(moveY.Slice(k, 8)), phase);
+                AdvanceEight(s, VectorMath.SumEach(sumsX.Slice(k, 8)), VectorMath.SumEach(sumsY.Slice(k, 8)), phase);
                 continue;
             }
 
-            for (int i = k; i < Math.Min(k + 8, moveX.Length); i++)
+            for (int i = k; i < Math.Min(k + 8, sumsX.Length); i++)
             {
-                Advance(first + i, new Vector2(moveX[i], moveY[i]), push, phase);
+                (float mx, float my) = VectorMath.SumEach(sumsX[i], sumsY[i]);
+                Advance(first + i, new Vector2(mx, my), push, phase);
             }
         }
     }

@@ -32,7 +32,12 @@ internal static class VectorMath
         return Avx.Permute2x128(abcd, efgh, 0x20) + Avx.Permute2x128(abcd, efgh, 0x31);
     }
 
-    /// <summary>The lane sums of two vectors, in the order of <see cref="SumEach"/>.</summary>
+    /// <summary>The lane sums of eight vectors, as <see cref="SumEach(Vector256{float}, Vector256{float}, Vector256{float}, Vector256{float}, Vector256{float}, Vector256{float}, Vector256{float}, Vector256{float})"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector256<float> SumEach(ReadOnlySpan<Vector256<float>> eight) =>
+        SumEach(eight[0], eight[1], eight[2], eight[3], eight[4], eight[5], eight[6], eight[7]);
+
+    /// <summary>The lane sums of two vectors, in the order of <see cref="SumEach(Vector256{float}, Vector256{float}, Vector256{float}, Vector256{float}, Vector256{float}, Vector256{float}, Vector256{float}, Vector256{float})"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static (float A, float B) SumEach(Vector256<float> a, Vector256<float> b)
     {
