@@ -33,7 +33,7 @@ internal sealed partial class ParticleSolver
     private void DensityVector(int begin, int end, in Phase phase)
     {
         Vector256<float> invH = Vector256.Create(m_invH);
-        Span<Vector256<float>> sums = stackalloc Vector256<float>[BATCH];
+        Span<Vector256<float>> sums = stackalloc Vector256<float>[BATCH * SUMS];
         for (int first = begin; first < end; first += BATCH)
         {
             int count = Math.Min(BATCH, end - first);
@@ -41,10 +41,12 @@ internal sealed partial class ParticleSolver
             {
                 var sum = new DensityBlocks(invH);
                 SumBlocks(first + k, ref sum, phase);
-                sums[k] = VectorMath.SumEach(sum.Rho, sum.Gx, sum.Gy, default, default, default, default, default);
+                sums[k] = sum.Rho;
+                sums[BATCH + k] = sum.Gx;
+                sums[2 * BATCH + k] = sum.Gy;
             }
 
-            CorrectBatch(first, sums[..count], phase);
+            CorrectBatch(first, count, sums, phase);
         }
     }
 
@@ -52,7 +54,7 @@ internal sealed partial class ParticleSolver
     private void DensityWithVelocityVector(int begin, int end, in Phase phase)
     {
         Vector256<float> invH = Vector256.Create(m_invH);
-        Span<Vector256<float>> sums = stackalloc Vector256<float>[BATCH];
+        Span<Vector256<float>> sums = stackalloc Vector256<float>[BATCH * SUMS];
         for (int first = begin; first < end; first += BATCH)
         {
             int count = Math.Min(BATCH, end - first);
@@ -61,35 +63,46 @@ internal sealed partial class ParticleSolver
                 int s = first + k;
                 var sum = new VelocityBlocks(invH, m_velX, m_velY, s);
                 SumBlocks(s, ref sum, phase);
-                sums[k] = VectorMath.SumEach(sum.Rho, sum.Gx, sum.Gy, sum.Vx, sum.Vy, sum.Cx, sum.Cy, sum.Weight);
+                sums[k] = sum.Rho;
+                sums[BATCH + k] = sum.Gx;
+                sums[2 * BATCH + k] = sum.Gy;
+                sums[3 * BATCH + k] = sum.Vx;
+                sums[4 * BATCH + k] = sum.Vy;
+                sums[5 * BATCH + k] = sum.Cx;
+                sums[6 * BATCH + k] = sum.Cy;
+                sums[7 * BATCH + k] = sum.Weight;
             }
 
-            CorrectBatch(first, sums[..count], phase);
+            CorrectBatch(first, count, sums, phase);
         }
     }
 
-    // Finishes the particles from first on, whose sums were added up as rows of [ρ, ∇x, ∇y, vx,
-    // vy, cx, cy, Σw]: eight at a time, one particle per lane, with the same operations in the
-    // same order as Correct and Smooth, so the results are the same bits.
+    // Finishes the count particles from first on. Their sums are still eight lanes each, stored
+    // by kind (ρ, ∇x, ∇y, vx, vy, cx, cy, Σw; BATCH apart), and are added up eight particles at a
+    // time into one lane per particle; then the same operations in the same order as Correct and
+    // Smooth give the same bits.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void CorrectBatch(int first, ReadOnlySpan<Vector256<float>> sums, in Phase phase)
+    private void CorrectBatch(int first, int count, ReadOnlySpan<Vector256<float>> sums, in Phase phase)
     {
         bool velocities = phase.First;
         int k = 0;
-        for (; k + 8 <= sums.Length; k += 8)
+        for (; k + 8 <= count; k += 8)
         {
-            VectorMath.Transpose(sums.Slice(k, 8), out Vector256<float> rho, out Vector256<float> gx, out Vector256<float> gy,
-                out Vector256<float> vx, out Vector256<float> vy, out Vector256<float> cx, out Vector256<float> cy, out Vector256<float> weight);
-            CorrectEight(first + k, rho, gx, gy, phase);
+            Vector256<float> rho = VectorMath.SumEach(sums.Slice(k, 8));
+            CorrectEight(first + k, rho, VectorMath.SumEach(sums.Slice(BATCH + k, 8)), VectorMath.SumEach(sums.Slice(2 * BATCH + k, 8)), phase);
             if (velocities)
             {
-                SmoothEight(first + k, rho, vx, vy, cx, cy, weight);
+                SmoothEight(
+                    first + k, rho, VectorMath.SumEach(sums.Slice(3 * BATCH + k, 8)), VectorMath.SumEach(sums.Slice(4 * BATCH + k, 8)),
+                    VectorMath.SumEach(sums.Slice(5 * BATCH + k, 8)), VectorMath.SumEach(sums.Slice(6 * BATCH + k, 8)), VectorMath.SumEach(sums.Slice(7 * BATCH + k, 8)));
             }
         }
 
-        for (; k < sums.Length; k++)
+        for (; k < count; k++)
         {
-            Vector256<float> each = sums[k];
+            Vector256<float> each = VectorMath.SumEach(
+                sums[k], sums[BATCH + k], sums[2 * BATCH + k], sums[3 * BATCH + k],
+                sums[4 * BATCH + k], sums[5 * BATCH + k], sums[6 * BATCH + k], sums[7 * BATCH + k]);
             float rho = each.ToScalar();
             Correct(first + k, rho, new Vector2(each.GetElement(1), each.GetElement(2)), phase);
             if (velocities)

@@ -46,6 +46,9 @@ internal sealed partial class ParticleSolver : IParallelJob
     // next one's sums.
     private const int BATCH = 32;
 
+    // Sums a density pass keeps per particle: ρ, ∇x, ∇y, then vx, vy, cx, cy, Σw in a substep's first.
+    private const int SUMS = 8;
+
     // Below this many particles a pass is shorter than waking the workers.
     private const int PARALLEL_MIN_PARTICLES = 1024;
 

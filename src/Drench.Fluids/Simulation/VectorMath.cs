@@ -47,40 +47,6 @@ internal static class VectorMath
         return (both.ToScalar(), both.GetElement(1));
     }
 
-    /// <summary>Columns of eight rows of eight: column c holds element c of every row, in row order.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Transpose(
-        ReadOnlySpan<Vector256<float>> rows,
-        out Vector256<float> c0, out Vector256<float> c1, out Vector256<float> c2, out Vector256<float> c3,
-        out Vector256<float> c4, out Vector256<float> c5, out Vector256<float> c6, out Vector256<float> c7)
-    {
-        // Pairs of rows interleaved, then quarters picked, then the 128-bit halves swapped into place.
-        Vector256<float> t0 = Avx.UnpackLow(rows[0], rows[1]);
-        Vector256<float> t1 = Avx.UnpackHigh(rows[0], rows[1]);
-        Vector256<float> t2 = Avx.UnpackLow(rows[2], rows[3]);
-        Vector256<float> t3 = Avx.UnpackHigh(rows[2], rows[3]);
-        Vector256<float> t4 = Avx.UnpackLow(rows[4], rows[5]);
-        Vector256<float> t5 = Avx.UnpackHigh(rows[4], rows[5]);
-        Vector256<float> t6 = Avx.UnpackLow(rows[6], rows[7]);
-        Vector256<float> t7 = Avx.UnpackHigh(rows[6], rows[7]);
-        Vector256<float> q0 = Avx.Shuffle(t0, t2, 0x44);
-        Vector256<float> q1 = Avx.Shuffle(t0, t2, 0xEE);
-        Vector256<float> q2 = Avx.Shuffle(t1, t3, 0x44);
-        Vector256<float> q3 = Avx.Shuffle(t1, t3, 0xEE);
-        Vector256<float> q4 = Avx.Shuffle(t4, t6, 0x44);
-        Vector256<float> q5 = Avx.Shuffle(t4, t6, 0xEE);
-        Vector256<float> q6 = Avx.Shuffle(t5, t7, 0x44);
-        Vector256<float> q7 = Avx.Shuffle(t5, t7, 0xEE);
-        c0 = Avx.Permute2x128(q0, q4, 0x20);
-        c1 = Avx.Permute2x128(q1, q5, 0x20);
-        c2 = Avx.Permute2x128(q2, q6, 0x20);
-        c3 = Avx.Permute2x128(q3, q7, 0x20);
-        c4 = Avx.Permute2x128(q0, q4, 0x31);
-        c5 = Avx.Permute2x128(q1, q5, 0x31);
-        c6 = Avx.Permute2x128(q2, q6, 0x31);
-        c7 = Avx.Permute2x128(q3, q7, 0x31);
-    }
-
     /// <summary>Eight x and eight y as sixteen floats x0 y0 x1 y1 … (eight Vector2): the first four pairs in low, the rest in high.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Interleave(Vector256<float> x, Vector256<float> y, out Vector256<float> low, out Vector256<float> high)
