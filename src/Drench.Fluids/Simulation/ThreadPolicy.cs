@@ -2,8 +2,8 @@ namespace Drench.Fluids.Simulation;
 
 /// <summary>
 /// Chooses how many of a pool's threads share each step, from how long the recent steps took per
-/// unit of work with each count: on a busy machine more threads can be slower than one (every
-/// pass waits for its slowest chunk, and a thread the system has descheduled holds one up), so
+/// unit of work with each count: on a busy machine more threads can be slower than one (a chunk
+/// waits for the chunks next to it, and a thread the system has descheduled holds them up), so
 /// the count follows what the machine actually gives rather than how many cores it has.
 /// </summary>
 /// <remarks>
