@@ -17,7 +17,6 @@ internal sealed partial class ParticleSolver
     private readonly int[] m_chunkReach;
     private readonly int[] m_readsFrom;
     private readonly int[] m_readsTo;
-    private readonly int[] m_chunkStarts;
     private int m_passBegin;
 
     /// <summary>What one pressure iteration reads and writes, and which parts of the work it does.</summary>
@@ -131,15 +130,10 @@ internal sealed partial class ParticleSolver
     // what that chunk may still be reading.
     private void FindChunkReaders(int n)
     {
-        for (int c = 0; c <= m_chunkCount; c++)
-        {
-            m_chunkStarts[c] = ChunkBegin(n, c, m_chunkCount);
-        }
-
         for (int c = 0; c < m_chunkCount; c++)
         {
-            m_readsFrom[c] = Math.Min(c, ChunkOf(m_chunkReach[c * 2]));
-            m_readsTo[c] = Math.Max(c, ChunkOf(Math.Min(m_chunkReach[c * 2 + 1], n - 1)));
+            m_readsFrom[c] = Math.Min(c, ChunkOf(n, m_chunkReach[c * 2]));
+            m_readsTo[c] = Math.Max(c, ChunkOf(n, m_chunkReach[c * 2 + 1]));
         }
 
         for (int c = 0; c < m_chunkCount; c++)
@@ -152,15 +146,7 @@ internal sealed partial class ParticleSolver
         }
     }
 
-    // The chunk that holds slot j.
-    private int ChunkOf(int j)
-    {
-        int chunk = 0;
-        while (chunk < m_chunkCount - 1 && m_chunkStarts[chunk + 1] <= j)
-        {
-            chunk++;
-        }
-
-        return chunk;
-    }
+    // The chunk that holds slot j (slots past the last particle count as the last chunk's): the
+    // last chunk c whose first slot, ChunkBegin = ⌊n c / C⌋, is at most j.
+    private int ChunkOf(int n, int j) => (int)Math.Min(((long)(j + 1) * m_chunkCount - 1) / n, m_chunkCount - 1);
 }

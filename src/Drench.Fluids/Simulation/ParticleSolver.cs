@@ -181,7 +181,6 @@ internal sealed partial class ParticleSolver : IParallelJob
         m_chunkPasses = new int[m_maxChunks];
         m_readsFrom = new int[m_maxChunks];
         m_readsTo = new int[m_maxChunks];
-        m_chunkStarts = new int[m_maxChunks + 1];
         m_chunkRemovalCount = new int[m_maxChunks];
         m_chunkCompression = new long[m_maxChunks];
         // A chunk lists its removals in its own stretch of this array: it removes at most as many
