@@ -208,15 +208,20 @@ internal sealed partial class ParticleSolver
         public Vector256<float> Gx;
         public Vector256<float> Gy;
         private readonly Vector256<float> m_invH;
+        private readonly Vector256<float> m_twoInvH;
 
-        public DensityBlocks(Vector256<float> invH) => m_invH = invH;
+        public DensityBlocks(Vector256<float> invH)
+        {
+            m_invH = invH;
+            m_twoInvH = invH + invH;
+        }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Add(int j, Vector256<float> dx, Vector256<float> dy, Vector256<float> r2, Vector256<float> near)
         {
             Vector256<float> w = Weight(r2, near, m_invH, out Vector256<float> invR);
             Rho = Vector256.MultiplyAddEstimate(w, w, Rho);
-            Vector256<float> gr = w * invR * (m_invH + m_invH);
+            Vector256<float> gr = w * invR * m_twoInvH;
             Gx = Vector256.MultiplyAddEstimate(dx, gr, Gx);
             Gy = Vector256.MultiplyAddEstimate(dy, gr, Gy);
         }
@@ -239,11 +244,13 @@ internal sealed partial class ParticleSolver
         private readonly Vector256<float> m_ownX;
         private readonly Vector256<float> m_ownY;
         private readonly Vector256<float> m_invH;
+        private readonly Vector256<float> m_twoInvH;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public VelocityBlocks(Vector256<float> invH, float[] velX, float[] velY, int s)
         {
             m_invH = invH;
+            m_twoInvH = invH + invH;
             m_velX = velX;
             m_velY = velY;
             m_ownX = Vector256.Create(velX[s]);
@@ -255,7 +262,7 @@ internal sealed partial class ParticleSolver
         {
             Vector256<float> w = ParticleSolver.Weight(r2, near, m_invH, out Vector256<float> invR);
             Rho = Vector256.MultiplyAddEstimate(w, w, Rho);
-            Vector256<float> gr = w * invR * (m_invH + m_invH);
+            Vector256<float> gr = w * invR * m_twoInvH;
             Gx = Vector256.MultiplyAddEstimate(dx, gr, Gx);
             Gy = Vector256.MultiplyAddEstimate(dy, gr, Gy);
             // Lanes outside the kernel have w = 0, so their velocities add nothing and need no mask.

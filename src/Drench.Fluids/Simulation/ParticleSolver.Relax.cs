@@ -53,10 +53,12 @@ internal sealed partial class ParticleSolver
         private readonly float[] m_applied;
         private readonly Vector256<float> m_own;
         private readonly Vector256<float> m_invH;
+        private readonly Vector256<float> m_twoInvH;
 
         public RelaxBlocks(Vector256<float> invH, float[] applied, int s)
         {
             m_invH = invH;
+            m_twoInvH = invH + invH;
             m_applied = applied;
             m_own = Vector256.Create(applied[s]);
         }
@@ -67,7 +69,7 @@ internal sealed partial class ParticleSolver
             Vector256<float> tiny = Vector256.Create(1e-12f);
             Vector256<float> invR = VectorMath.InverseSqrtEstimate(r2 + tiny);
             Vector256<float> lambda = m_own + Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_applied), (nuint)j);
-            Vector256<float> coefficient = (lambda * ((invR - m_invH) * (m_invH + m_invH))) & near & Vector256.GreaterThan(r2, tiny);
+            Vector256<float> coefficient = (lambda * ((invR - m_invH) * m_twoInvH)) & near & Vector256.GreaterThan(r2, tiny);
             Mx = Vector256.MultiplyAddEstimate(dx, coefficient, Mx);
             My = Vector256.MultiplyAddEstimate(dy, coefficient, My);
         }
