@@ -41,14 +41,21 @@ internal sealed partial class ParticleSolver
         Vector256<float> h2 = Vector256.Create(m_h2);
         for (int run = s * 6; run < s * 6 + 6; run += 2)
         {
-            int first = Unsafe.Add(ref runs, run);
+            int j = Unsafe.Add(ref runs, run);
             int jEnd = Unsafe.Add(ref runs, run + 1);
-            Vector256<int> last = Vector256.Create(jEnd);
-            Vector256<int> index = Vector256.Create(first) + Vector256<int>.Indices;
-            for (int j = first; j < jEnd; j += 8, index += Vector256.Create(8))
+            for (; j + 8 <= jEnd; j += 8)
             {
-                // Lanes past the run read padding or the next row's particles: masked to zero.
-                Vector256<float> lane = Vector256.LessThan(index, last).AsSingle();
+                Vector256<float> dx = Vector256.LoadUnsafe(ref xs, (nuint)j) - px;
+                Vector256<float> dy = Vector256.LoadUnsafe(ref ys, (nuint)j) - py;
+                Vector256<float> r2 = Vector256.MultiplyAddEstimate(dx, dx, dy * dy);
+                sum.Add(j, dx, dy, r2, Vector256.LessThan(r2, h2));
+            }
+
+            if (j < jEnd)
+            {
+                // The last block's lanes past the run read padding or the next cells' particles:
+                // masked to zero.
+                Vector256<float> lane = Vector256.LessThan(Vector256<int>.Indices, Vector256.Create(jEnd - j)).AsSingle();
                 Vector256<float> dx = (Vector256.LoadUnsafe(ref xs, (nuint)j) - px) & lane;
                 Vector256<float> dy = (Vector256.LoadUnsafe(ref ys, (nuint)j) - py) & lane;
                 Vector256<float> r2 = Vector256.MultiplyAddEstimate(dx, dx, dy * dy);
