@@ -19,7 +19,8 @@ namespace Drench.Fluids.Simulation;
 /// A trial that wins is taken at once, and kept if the new count's own next four steps still beat
 /// the count it left (else that count is back at once); the next trial in the same direction
 /// follows soon. A trial that loses is tried again only after a wait in proportion to its loss
-/// (up to <see cref="MAX_PROBE_INTERVAL"/> steps), so under heavy load trials cost little, while a
+/// (up to <see cref="MAX_PROBE_INTERVAL"/> steps; one ended by a single hopeless step, which may
+/// have been one stall of the system, gets one early retry first), so under heavy load trials cost little, while a
 /// machine that frees up is noticed within seconds. When the current count's steps grow clearly
 /// dearer than when it was last compared (the machine got busier), a trial of fewer threads starts
 /// at once. The choice never changes a step's result, only its speed.
@@ -51,6 +52,9 @@ internal sealed class ThreadPolicy
     // that stalls the whole machine costs one step to find out, not four.
     private const double HOPELESS = 3.0;
 
+    // Steps before a trial ended as hopeless is tried once more.
+    private const int RETRY_AFTER_HOPELESS = 16;
+
     private readonly int[] m_counts;
     private readonly bool[] m_tried;
     private readonly double[] m_recent = new double[RECENT_STEPS];
@@ -69,6 +73,9 @@ internal sealed class ThreadPolicy
     private int m_downInterval = MIN_PROBE_INTERVAL;
     private double m_reference = double.NaN;
     private bool m_busier;
+    // Whether the last trial up (down) ended as hopeless.
+    private bool m_upWasHopeless;
+    private bool m_downWasHopeless;
 
     /// <summary>A policy for up to <paramref name="threads"/> threads, starting on one.</summary>
     public ThreadPolicy(int threads)
@@ -134,7 +141,7 @@ internal sealed class ThreadPolicy
             double current = Typical(m_recent.AsSpan(0, m_recentCount));
             if (cost > current * HOPELESS)
             {
-                Lost(m_trialIndex > m_current, cost / current, current);
+                Lost(m_trialIndex > m_current, cost / current, current, hopeless: true);
             }
             else if (m_trialCount == TRIAL_STEPS)
             {
@@ -222,18 +229,41 @@ internal sealed class ThreadPolicy
             SetInterval(up, MIN_PROBE_INTERVAL);
             m_sinceUp = 0;
             m_sinceDown = 0;
+            if (up)
+            {
+                m_upWasHopeless = false;
+            }
+            else
+            {
+                m_downWasHopeless = false;
+            }
+
             return;
         }
 
-        Lost(up, trial / current, current);
+        Lost(up, trial / current, current, hopeless: false);
     }
 
-    private void Lost(bool up, double loss, double current)
+    // A trial ended by one hopeless step may have met one stall of the system rather than a count
+    // that stalls: it is tried once more soon, and only a second hopeless end in a row waits as
+    // long as its loss asks for.
+    private void Lost(bool up, double loss, double current, bool hopeless)
     {
         m_tried[m_trialIndex] = true;
         m_trialIndex = -1;
         m_reference = current;
-        SetInterval(up, Backoff(loss));
+        bool again = up ? m_upWasHopeless : m_downWasHopeless;
+        bool retry = hopeless && !again;
+        if (up)
+        {
+            m_upWasHopeless = hopeless;
+        }
+        else
+        {
+            m_downWasHopeless = hopeless;
+        }
+
+        SetInterval(up, retry ? Math.Min(Backoff(loss), RETRY_AFTER_HOPELESS) : Backoff(loss));
         if (up)
         {
             m_sinceUp = 0;

@@ -116,6 +116,17 @@ public class ThreadPolicyTests
     }
 
     [Fact]
+    public void A_stall_that_ends_a_trial_delays_the_climb_by_a_few_steps_only()
+    {
+        // An idle machine; the first step of the first trial (two threads) is descheduled for
+        // twenty times its cost.
+        var policy = new ThreadPolicy(15);
+        int step = 0;
+        (int settled, _) = Run(policy, 200, t => Cost(t, 15) * (step++ == 4 ? 20 : 1));
+        Assert.Equal(8, settled);
+    }
+
+    [Fact]
     public void A_trial_won_by_luck_is_undone_after_the_new_counts_own_first_steps()
     {
         // Two threads are 8 % dearer than one, but the machine eases during their first trial.
