@@ -16,8 +16,12 @@ internal static class SoakRun
     /// <summary>
     /// Growth allowed between later checkpoints, plus <see cref="STEADY_BYTES_PER_CYCLE"/> for each
     /// cycle between them. A level's objects left behind on every cycle cost about 50 KB a cycle.
+    /// The fixed part covers what the process around the game may keep once (a test host's
+    /// buffers: 280–300 KB in about half the runs under the test runner, none in a process of
+    /// its own), so a soak must span enough cycles for a leak to stand out: 20 cycles of one
+    /// level's leak are 1 MB.
     /// </summary>
-    public const long STEADY_BYTES = 64L << 10;
+    public const long STEADY_BYTES = 384L << 10;
 
     public const long STEADY_BYTES_PER_CYCLE = 4L << 10;
 

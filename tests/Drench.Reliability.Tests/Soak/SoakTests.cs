@@ -8,9 +8,9 @@ public class SoakTests(ITestOutputHelper output)
 {
     /// <summary>The short soak; the fuzz tool's <c>--soak 200</c> runs the long one.</summary>
     [Fact]
-    public void TwentyLevelResetsLeaveSubscribersObjectsPipesAndParticlesAsAfterTheFirst()
+    public void ThirtyLevelResetsLeaveSubscribersObjectsPipesAndParticlesAsAfterTheFirst()
     {
-        var result = SoakRun.Run(20, [1, 10, 20], onCheckpoint: f => output.WriteLine(f.ToString()));
+        var result = SoakRun.Run(30, [1, 10, 30], onCheckpoint: f => output.WriteLine(f.ToString()));
 
         Assert.True(result.Problems.Count == 0, string.Join("\n", result.Problems));
         Assert.Equal(3, result.Checkpoints.Count);
