@@ -229,15 +229,7 @@ internal sealed class ThreadPolicy
             SetInterval(up, MIN_PROBE_INTERVAL);
             m_sinceUp = 0;
             m_sinceDown = 0;
-            if (up)
-            {
-                m_upWasHopeless = false;
-            }
-            else
-            {
-                m_downWasHopeless = false;
-            }
-
+            WasHopeless(up) = false;
             return;
         }
 
@@ -252,17 +244,9 @@ internal sealed class ThreadPolicy
         m_tried[m_trialIndex] = true;
         m_trialIndex = -1;
         m_reference = current;
-        bool again = up ? m_upWasHopeless : m_downWasHopeless;
-        bool retry = hopeless && !again;
-        if (up)
-        {
-            m_upWasHopeless = hopeless;
-        }
-        else
-        {
-            m_downWasHopeless = hopeless;
-        }
-
+        ref bool wasHopeless = ref WasHopeless(up);
+        bool retry = hopeless && !wasHopeless;
+        wasHopeless = hopeless;
         SetInterval(up, retry ? Math.Min(Backoff(loss), RETRY_AFTER_HOPELESS) : Backoff(loss));
         if (up)
         {
@@ -273,6 +257,8 @@ internal sealed class ThreadPolicy
             m_sinceDown = 0;
         }
     }
+
+    private ref bool WasHopeless(bool up) => ref up ? ref m_upWasHopeless : ref m_downWasHopeless;
 
     private void SetInterval(bool up, int steps)
     {
