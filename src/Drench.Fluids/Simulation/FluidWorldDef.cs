@@ -46,6 +46,15 @@ public struct FluidWorldDef
     /// <summary>Step size of each pressure iteration, 0 to 1; lower is softer and steadier.</summary>
     public float Relaxation;
 
+    /// <summary>
+    /// Share of a particle's pressure multiplier that a substep starts from, the rest found afresh,
+    /// 0 to under 0.5. Standing water needs the same pressure substep after substep, so carrying
+    /// part of it lets the solve leave less compression to find it again, and deep water keeps
+    /// its volume with fewer substeps; from half on, the carried pressure no longer dies out and
+    /// the water boils.
+    /// </summary>
+    public float PressureCarry;
+
     /// <summary>How strongly a particle's velocity is blended with its neighbours' per step (spread over its substeps), 0 to 1.</summary>
     public float Viscosity;
 
@@ -113,6 +122,7 @@ public struct FluidWorldDef
         TargetCompression = 0.03f,
         Iterations = 1,
         Relaxation = 0.5f,
+        PressureCarry = 0.4f,
         Viscosity = 0.4f,
         Damping = 0.2f,
         SettleSpeed = 0.1f,

@@ -19,6 +19,12 @@ internal sealed class ParticleBuffers
     /// <summary>Release order; the smallest alive serial is the oldest particle.</summary>
     public long[] Serial;
 
+    /// <summary>
+    /// Pressure multiplier at the end of the particle's last step (0 for a new one). Between steps
+    /// only: the solver reads it when it reorders the particles and writes it back when it finishes.
+    /// </summary>
+    public float[] Pressure;
+
     private Vector2[] m_position2;
     private Vector2[] m_velocity2;
     private float[] m_radius2;
@@ -35,6 +41,7 @@ internal sealed class ParticleBuffers
         Emitter = new int[capacity];
         Age = new float[capacity];
         Serial = new long[capacity];
+        Pressure = new float[capacity];
         m_position2 = new Vector2[capacity];
         m_velocity2 = new Vector2[capacity];
         m_radius2 = new float[capacity];
@@ -56,6 +63,7 @@ internal sealed class ParticleBuffers
         Emitter[i] = emitter;
         Age[i] = 0f;
         Serial[i] = serial;
+        Pressure[i] = 0f;
     }
 
     /// <summary>Removes particle <paramref name="index"/> by moving the last particle into its slot.</summary>
@@ -73,6 +81,7 @@ internal sealed class ParticleBuffers
         Emitter[index] = Emitter[last];
         Age[index] = Age[last];
         Serial[index] = Serial[last];
+        Pressure[index] = Pressure[last];
     }
 
     /// <summary>Writes particle <paramref name="source"/> into slot <paramref name="target"/> of the twin arrays.</summary>

@@ -135,9 +135,19 @@ internal sealed partial class ParticleSolver
         Vector256<float> stiffness = (Vector256.Create(m_stiffnessPerDensity) * Vector256.Max(fluidRho - one, Vector256<float>.Zero) + (gx * gx + gy * gy)) * invRest * invRest;
         Vector256<float> delta = Vector256.Create(-m_relaxation) * (rho * invRest - one) / (stiffness + Vector256.Create(m_epsilon));
         ref float lambdas = ref MemoryMarshal.GetArrayDataReference(m_lambda);
-        Vector256<float> previous = phase.First ? Vector256<float>.Zero : Vector256.LoadUnsafe(ref lambdas, (nuint)s);
-        Vector256<float> total = Vector256.Min(Vector256<float>.Zero, previous + delta);
-        Vector256.StoreUnsafe(total - previous, ref MemoryMarshal.GetArrayDataReference(m_applied), (nuint)s);
+        Vector256<float> previous = Vector256.LoadUnsafe(ref lambdas, (nuint)s);
+        Vector256<float> total;
+        if (phase.First)
+        {
+            total = Vector256.Min(Vector256<float>.Zero, previous * Vector256.Create(m_carry) + delta);
+            Vector256.StoreUnsafe(total, ref MemoryMarshal.GetArrayDataReference(m_applied), (nuint)s);
+        }
+        else
+        {
+            total = Vector256.Min(Vector256<float>.Zero, previous + delta);
+            Vector256.StoreUnsafe(total - previous, ref MemoryMarshal.GetArrayDataReference(m_applied), (nuint)s);
+        }
+
         Vector256.StoreUnsafe(total, ref lambdas, (nuint)s);
         Vector256.StoreUnsafe(rho, ref MemoryMarshal.GetArrayDataReference(m_density), (nuint)s);
     }
@@ -341,9 +351,11 @@ internal sealed partial class ParticleSolver
         float stiffness = (m_stiffnessPerDensity * MathF.Max(fluidRho - 1f, 0f) + gradient.LengthSquared()) * m_invRestDensity * m_invRestDensity;
         float delta = -m_relaxation * (rho * m_invRestDensity - 1f) / (stiffness + m_epsilon);
         // Only compression pushes (λ ≤ 0): a thin neighbourhood never pulls particles together.
-        float previous = phase.First ? 0f : m_lambda[s];
-        float total = MathF.Min(0f, previous + delta);
-        m_applied[s] = total - previous;
+        // A substep starts from a share of the last one's multiplier and applies all of it; later
+        // iterations apply only their change.
+        float previous = m_lambda[s];
+        float total = MathF.Min(0f, (phase.First ? previous * m_carry : previous) + delta);
+        m_applied[s] = phase.First ? total : total - previous;
         m_lambda[s] = total;
         m_density[s] = rho;
     }

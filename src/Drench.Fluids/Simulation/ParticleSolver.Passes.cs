@@ -63,6 +63,7 @@ internal sealed partial class ParticleSolver
             m_particles.CopyToTwin(i, s);
             m_x[s] = m_nextX[i];
             m_y[s] = m_nextY[i];
+            m_lambda[s] = m_particles.Pressure[i];
             Vector2 v = velocity[i];
             m_velX[s] = v.X;
             m_velY[s] = v.Y;
@@ -140,6 +141,7 @@ internal sealed partial class ParticleSolver
 
             position[s] = p;
             velocity[s] = v;
+            m_particles.Pressure[s] = m_lambda[s];
             float a = age[s] + m_dt;
             age[s] = a;
             float lifetime = m_lifetimes[emitter[s]];

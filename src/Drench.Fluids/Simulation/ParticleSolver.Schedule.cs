@@ -30,7 +30,7 @@ internal sealed partial class ParticleSolver
         public readonly float[] NextX;
         public readonly float[] NextY;
 
-        /// <summary>First iteration of a substep: viscosity and damping are worked out, the multipliers start afresh.</summary>
+        /// <summary>First iteration of a substep: viscosity and damping are worked out, the multipliers start from the carried share.</summary>
         public readonly bool First;
 
         /// <summary>Last iteration of a substep: its motion becomes velocity.</summary>

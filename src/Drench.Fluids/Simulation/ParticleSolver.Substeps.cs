@@ -25,6 +25,7 @@ internal sealed partial class ParticleSolver
     private readonly long[] m_chunkCompression;
     private readonly float m_spacingOverKernel;
     private int m_substeps;
+    private float m_carry;
     private int m_depthSubsteps;
     private int m_shallowSubsteps;
     private int m_boost;
@@ -57,8 +58,13 @@ internal sealed partial class ParticleSolver
         }
 
         float rows = deepest * m_spacingOverKernel;
-        m_depthSubsteps = (int)MathF.Ceiling(m_minSubsteps * MathF.Sqrt(rows / ROWS_PER_MIN_SUBSTEPS));
-        m_shallowSubsteps = (int)MathF.Ceiling(m_minSubsteps * MathF.Sqrt(rows * SHALLOWER_BEFORE_FEWER / ROWS_PER_MIN_SUBSTEPS));
+        // Water the fewest substeps hold carries no pressure over (it would only ring longer);
+        // deeper water carries more, up to the full share at twice that depth, and needs fewer
+        // substeps for it: the compression it is left with shrinks by the share not carried.
+        m_carry = m_pressureCarry * Math.Clamp(rows / ROWS_PER_MIN_SUBSTEPS - 1f, 0f, 1f);
+        float pressed = rows * (1f - m_carry) / ROWS_PER_MIN_SUBSTEPS;
+        m_depthSubsteps = (int)MathF.Ceiling(m_minSubsteps * MathF.Sqrt(pressed));
+        m_shallowSubsteps = (int)MathF.Ceiling(m_minSubsteps * MathF.Sqrt(pressed * SHALLOWER_BEFORE_FEWER));
     }
 
     // Every change of the count moves the rest state (compression grows with the square of the

@@ -12,9 +12,11 @@ namespace Drench.Fluids.Simulation;
 /// <para>
 /// Substeps rather than more iterations: compression under gravity shrinks with the square of the
 /// substep length but only linearly with the iteration count, for the same number of passes.
-/// Carrying pressure over from step to step was tried and rejected: a memory that the projection
-/// does not see acts as an undamped integrator, and the water starts to boil. So was applying each
-/// substep the pressure found in the one before, to halve the passes: the delay makes it ring.
+/// Deep water starts each substep from a share of its last multipliers, applied as a push like the
+/// rest (<see cref="FluidWorldDef.PressureCarry"/>): below half, what is carried dies out by itself.
+/// Carrying all of it, or carrying it without applying it (a memory that the projection does not
+/// see acts as an undamped integrator), makes the water boil; applying each substep the pressure
+/// found in the one before instead of solving, to halve the passes, makes it ring.
 /// </para>
 /// <para>
 /// Determinism: every parallel pass writes only the outputs of its own particles and reads what
@@ -71,6 +73,7 @@ internal sealed partial class ParticleSolver : IParallelJob
     private readonly float m_restDensity;
     private readonly float m_invRestDensity;
     private readonly float m_relaxation;
+    private readonly float m_pressureCarry;
     private readonly float m_epsilon;
     private readonly float m_stiffnessPerDensity;
     private readonly float m_viscosity;
@@ -150,6 +153,7 @@ internal sealed partial class ParticleSolver : IParallelJob
         (m_restDensity, float restStiffness) = RestState(def.ParticleSpacing, m_h);
         m_invRestDensity = 1f / m_restDensity;
         m_relaxation = def.Relaxation;
+        m_pressureCarry = def.PressureCarry;
         m_epsilon = SOFTENING * restStiffness;
         m_stiffnessPerDensity = 4f * m_invH * m_invH;
 
