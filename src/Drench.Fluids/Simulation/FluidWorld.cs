@@ -194,6 +194,11 @@ public sealed partial class FluidWorld : IDisposable
             throw new ArgumentException("Relaxation must be in (0, 1], viscosity in [0, 1] and the speed cap positive.", nameof(def));
         }
 
+        if (!(def.PressureCarry >= 0f && def.PressureCarry < 0.5f))
+        {
+            throw new ArgumentException("The pressure carried over must be in [0, 0.5): from half on the water boils.", nameof(def));
+        }
+
         if (!(def.Damping >= 0f && def.Damping <= 1f) || !(def.SettleSpeed >= 0f) || !(def.SettleRate >= 0f))
         {
             throw new ArgumentException("Damping must be in [0, 1], the settle speed and settle rate 0 or more.", nameof(def));

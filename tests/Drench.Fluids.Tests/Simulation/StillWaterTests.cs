@@ -29,6 +29,44 @@ public class StillWaterTests
         Assert.Equal(0, scene.Escaped(1000));
     }
 
+    [Fact]
+    public void Deep_water_carrying_pressure_over_keeps_its_volume_on_fewer_substeps()
+    {
+        // 30 rows deep: more than the fewest substeps hold, so the depth asks for more; carrying
+        // pressure over, it asks for fewer and the surface stays as high.
+        (int plainSubsteps, float plainHeight) = Settle(carry: 0f);
+        (int carriedSubsteps, float carriedHeight) = Settle(carry: FluidWorldDef.Default().PressureCarry);
+
+        Assert.True(carriedSubsteps < plainSubsteps, $"{carriedSubsteps} substeps carrying pressure, {plainSubsteps} without");
+        Assert.InRange(carriedHeight, Math.Max(0.95f, plainHeight - 0.005f), 1.01f);
+    }
+
+    private static (int Substeps, float HeightRatio) Settle(float carry)
+    {
+        using var scene = TankScene.Create(2400, 1, def =>
+        {
+            def.PressureCarry = carry;
+            return def;
+        });
+        for (int step = 0; step < 300; step++)
+        {
+            scene.World.Step(SimulationWorlds.STEP);
+        }
+
+        return (scene.World.Substeps, scene.HeightRatio());
+    }
+
+    [Theory]
+    [InlineData(-0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(float.NaN)]
+    public void A_pressure_carry_outside_zero_to_half_is_refused(float carry)
+    {
+        FluidWorldDef def = FluidWorldDef.Default();
+        def.PressureCarry = carry;
+        Assert.Throws<ArgumentException>(() => new FluidWorld(def));
+    }
+
     [Theory]
     [InlineData(-0.1f, 0f, 0f)]
     [InlineData(1.1f, 0f, 0f)]
