@@ -13,6 +13,12 @@ internal sealed partial class ParticleSolver
     // substeps, by the square root of its depth.
     private const float ROWS_PER_MIN_SUBSTEPS = 16f;
 
+    // Rows of standing water (slower than STANDING_SPEED, m/s) from which pressure is carried
+    // over, and over how many more rows the carry grows to its full share.
+    private const float STANDING_SPEED = 1f;
+    private const float CARRY_FROM_ROWS = 44f;
+    private const float CARRY_RAMP_ROWS = 16f;
+
     // The depth must fall this much below what the count was chosen for before it may drop.
     private const float SHALLOWER_BEFORE_FEWER = 1.2f;
 
@@ -51,17 +57,29 @@ internal sealed partial class ParticleSolver
     private void MeasureDepth(int n)
     {
         Array.Clear(m_columnCount);
+        Array.Clear(m_standingCount);
+        Vector2[] velocity = m_particles.Velocity;
+        float standing2 = STANDING_SPEED * STANDING_SPEED;
         int deepest = 0;
+        int deepestStanding = 0;
         for (int i = 0; i < n; i++)
         {
-            deepest = Math.Max(deepest, ++m_columnCount[m_column[i]]);
+            int column = m_column[i];
+            deepest = Math.Max(deepest, ++m_columnCount[column]);
+            if (velocity[i].LengthSquared() < standing2)
+            {
+                deepestStanding = Math.Max(deepestStanding, ++m_standingCount[column]);
+            }
         }
 
         float rows = deepest * m_spacingOverKernel;
-        // Water the fewest substeps hold carries no pressure over (it would only ring longer);
-        // deeper water carries more, up to the full share at twice that depth, and needs fewer
-        // substeps for it: the compression it is left with shrinks by the share not carried.
-        m_carry = m_pressureCarry * Math.Clamp(rows / ROWS_PER_MIN_SUBSTEPS - 1f, 0f, 1f);
+        // Only a deep pool of standing water carries pressure over, more the deeper it is, and
+        // needs fewer substeps for it: the compression it is left with shrinks by the share not
+        // carried. A jet falling down a column counts as deep water for the substeps but carries
+        // nothing, and shallower pools carry nothing either: there the carry would save a
+        // substep at most and only make the water ring longer.
+        float standingRows = deepestStanding * m_spacingOverKernel;
+        m_carry = m_pressureCarry * Math.Clamp((standingRows - CARRY_FROM_ROWS) / CARRY_RAMP_ROWS, 0f, 1f);
         float pressed = rows * (1f - m_carry) / ROWS_PER_MIN_SUBSTEPS;
         m_depthSubsteps = (int)MathF.Ceiling(m_minSubsteps * MathF.Sqrt(pressed));
         m_shallowSubsteps = (int)MathF.Ceiling(m_minSubsteps * MathF.Sqrt(pressed * SHALLOWER_BEFORE_FEWER));

@@ -98,6 +98,7 @@ internal sealed partial class ParticleSolver : IParallelJob
     private readonly int[] m_row;
     private readonly int[] m_chunkWindow;
     private readonly int[] m_columnCount;
+    private readonly int[] m_standingCount;
     private readonly int[] m_runs;
     private readonly ulong[] m_near;
     private readonly int[] m_order;
@@ -168,6 +169,7 @@ internal sealed partial class ParticleSolver : IParallelJob
         m_column = new int[capacity];
         m_row = new int[capacity];
         m_columnCount = new int[m_grid.Width];
+        m_standingCount = new int[m_grid.Width];
         m_spacingOverKernel = 1f / def.KernelScale;
         m_runs = new int[capacity * 6];
         m_near = new ulong[capacity];

@@ -35,7 +35,7 @@ public class DeterminismTests
     [InlineData(true, "VECTOR")]
     public void The_stirred_tank_ends_in_the_pinned_state(bool useVectors, string path)
     {
-        const string PLAIN = "2766:35F89146598B23927F2AF99EB3D16DC6";
+        const string PLAIN = "2766:E8A885230E0F606E4C565AB03FF019E2";
         const string VECTOR = "2766:06565D17D71A6617FA212650322CC056";
         if (useVectors && !(Avx2.IsSupported && Fma.IsSupported && IsAmd()))
         {

@@ -32,18 +32,25 @@ public class StillWaterTests
     [Fact]
     public void Deep_water_carrying_pressure_over_keeps_its_volume_on_fewer_substeps()
     {
-        // 30 rows deep: more than the fewest substeps hold, so the depth asks for more; carrying
-        // pressure over, it asks for fewer and the surface stays as high.
-        (int plainSubsteps, float plainHeight) = Settle(carry: 0f);
-        (int carriedSubsteps, float carriedHeight) = Settle(carry: FluidWorldDef.Default().PressureCarry);
+        // 63 rows deep: the depth asks for many substeps; carrying pressure over, it asks for
+        // fewer and the surface stays as high.
+        (int plainSubsteps, float plainHeight) = Settle(5000, carry: 0f);
+        (int carriedSubsteps, float carriedHeight) = Settle(5000, carry: FluidWorldDef.Default().PressureCarry);
 
         Assert.True(carriedSubsteps < plainSubsteps, $"{carriedSubsteps} substeps carrying pressure, {plainSubsteps} without");
         Assert.InRange(carriedHeight, Math.Max(0.95f, plainHeight - 0.005f), 1.01f);
     }
 
-    private static (int Substeps, float HeightRatio) Settle(float carry)
+    [Fact]
+    public void A_pool_shallower_than_the_carry_depth_moves_as_without_it()
     {
-        using var scene = TankScene.Create(2400, 1, def =>
+        // 30 rows: deeper than the fewest substeps hold, not deep enough to carry anything.
+        Assert.Equal(Settle(2400, carry: 0f), Settle(2400, carry: FluidWorldDef.Default().PressureCarry));
+    }
+
+    private static (int Substeps, float HeightRatio) Settle(int particles, float carry)
+    {
+        using var scene = TankScene.Create(particles, 1, def =>
         {
             def.PressureCarry = carry;
             return def;
