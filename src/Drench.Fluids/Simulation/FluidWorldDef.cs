@@ -49,7 +49,7 @@ public struct FluidWorldDef
     /// <summary>
     /// Share of a particle's pressure multiplier that a substep starts from, the rest found afresh,
     /// 0 to under 0.5. Standing water needs the same pressure substep after substep, so carrying
-    /// part of it lets the solve leave less compression to find it again, and deep water keeps
+    /// part of it lets the solve leave less compression to find it again, and a deep pool keeps
     /// its volume with fewer substeps; from half on, the carried pressure no longer dies out and
     /// the water boils.
     /// </summary>

@@ -12,11 +12,12 @@ namespace Drench.Fluids.Simulation;
 /// <para>
 /// Substeps rather than more iterations: compression under gravity shrinks with the square of the
 /// substep length but only linearly with the iteration count, for the same number of passes.
-/// Deep water starts each substep from a share of its last multipliers, applied as a push like the
-/// rest (<see cref="FluidWorldDef.PressureCarry"/>): below half, what is carried dies out by itself.
-/// Carrying all of it, or carrying it without applying it (a memory that the projection does not
-/// see acts as an undamped integrator), makes the water boil; applying each substep the pressure
-/// found in the one before instead of solving, to halve the passes, makes it ring.
+/// A deep pool of standing water starts each substep from a share of its last multipliers,
+/// applied as a push like the rest (<see cref="FluidWorldDef.PressureCarry"/>): below half, what is
+/// carried dies out by itself. Carrying all of it, or carrying it without applying it (a memory
+/// that the projection does not see acts as an undamped integrator), makes the water boil;
+/// applying each substep the pressure found in the one before instead of solving, to halve the
+/// passes, makes it ring.
 /// </para>
 /// <para>
 /// Determinism: every parallel pass writes only the outputs of its own particles and reads what
