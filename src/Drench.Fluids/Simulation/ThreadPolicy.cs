@@ -21,7 +21,9 @@ namespace Drench.Fluids.Simulation;
 /// follows soon. A trial that loses is tried again only after a wait in proportion to its loss
 /// (up to <see cref="MAX_PROBE_INTERVAL"/> steps; one ended by a single hopeless step, which may
 /// have been one stall of the system, gets one early retry first), so under heavy load trials cost little, while a
-/// machine that frees up is noticed within seconds. When the current count's steps grow clearly
+/// machine that frees up is noticed within seconds. A trial up that was faster, only not by
+/// enough, is followed soon by one on the count after it: one core that the machine gives out
+/// late holds back two threads, not four. When the current count's steps grow clearly
 /// dearer than when it was last compared (the machine got busier), a trial of fewer threads starts
 /// at once. The choice never changes a step's result, only its speed.
 /// </para>
@@ -76,6 +78,8 @@ internal sealed class ThreadPolicy
     // Whether the last trial up (down) ended as hopeless.
     private bool m_upWasHopeless;
     private bool m_downWasHopeless;
+    // Whether the next trial up skips a count: the last one was faster, though not by enough.
+    private bool m_skipUp;
 
     /// <summary>A policy for up to <paramref name="threads"/> threads, starting on one.</summary>
     public ThreadPolicy(int threads)
@@ -106,7 +110,7 @@ internal sealed class ThreadPolicy
             return Threads;
         }
 
-        int up = m_current + 1;
+        int up = m_current + (m_skipUp && m_current + 2 < m_counts.Length ? 2 : 1);
         int down = m_current - 1;
         if (down >= 0 && m_busier)
         {
@@ -230,6 +234,7 @@ internal sealed class ThreadPolicy
             m_sinceUp = 0;
             m_sinceDown = 0;
             WasHopeless(up) = false;
+            m_skipUp = false;
             return;
         }
 
@@ -247,7 +252,11 @@ internal sealed class ThreadPolicy
         ref bool wasHopeless = ref WasHopeless(up);
         bool retry = hopeless && !wasHopeless;
         wasHopeless = hopeless;
-        SetInterval(up, retry ? Math.Min(Backoff(loss), RETRY_AFTER_HOPELESS) : Backoff(loss));
+        // More threads that were faster, only not by enough, may have met one core the machine
+        // gives out late (a busy neighbour of ours): the count after them is tried soon.
+        bool skip = up && !m_skipUp && loss < 1.0;
+        m_skipUp = skip;
+        SetInterval(up, skip ? MIN_PROBE_INTERVAL : retry ? Math.Min(Backoff(loss), RETRY_AFTER_HOPELESS) : Backoff(loss));
         if (up)
         {
             m_sinceUp = 0;

@@ -127,6 +127,15 @@ public class ThreadPolicyTests
     }
 
     [Fact]
+    public void Two_threads_that_barely_pay_do_not_keep_it_from_four()
+    {
+        // Two threads gain 5 % only (the worker's core comes late), four and more pay well.
+        var policy = new ThreadPolicy(15);
+        (int settled, _) = Run(policy, 200, t => t switch { 1 => 1.0, 2 => 0.95, 4 => 0.5, 8 => 0.3, _ => 0.35 });
+        Assert.Equal(8, settled);
+    }
+
+    [Fact]
     public void A_trial_won_by_luck_is_undone_after_the_new_counts_own_first_steps()
     {
         // Two threads are 8 % dearer than one, but the machine eases during their first trial.
