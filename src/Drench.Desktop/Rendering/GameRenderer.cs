@@ -58,6 +58,8 @@ internal sealed class GameRenderer
         mapping = mapping.WithOffset(Shake.Offset(height));
         var (x, y, w, h) = ViewPixels(view, width, height);
 
+        // The water goes first, off screen, so that it is ready by the time it is laid over the rest.
+        m_water.Prepare(world, mapping, width, height);
         m_drawing.Clear(Color.Black);
         SkyBackdrop.Draw(m_drawing, x, y, w, h, background);
         m_drawing.CullBackFaces(false);
@@ -70,8 +72,7 @@ internal sealed class GameRenderer
         next = PaintShapes(mapping, next, WATER_ORDER);
         m_drawing.EndClip();
 
-        // The water layer is drawn off screen first, which must not be clipped by the view's scissor.
-        m_water.Draw(world, mapping, width, height, (x, y, w, h));
+        m_water.Composite((x, y, w, h));
 
         m_drawing.BeginClip(x, y, w, h);
         PaintShapes(mapping, next, int.MaxValue);

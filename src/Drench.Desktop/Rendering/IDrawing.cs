@@ -48,14 +48,21 @@ internal interface IDrawing
 
     void EndClip();
 
-    /// <summary>Starts the water layer of a <paramref name="width"/> × <paramref name="height"/> pixel frame, cleared.</summary>
-    void BeginWaterLayer(int width, int height);
+    /// <summary>
+    /// Starts water layer <paramref name="layer"/> (0, 1, … for the frame's water surfaces) of a
+    /// <paramref name="width"/> × <paramref name="height"/> pixel frame, cleared; drawing goes into it
+    /// until <see cref="EndWaterLayer"/>.
+    /// </summary>
+    void BeginWaterLayer(int layer, int width, int height);
 
     /// <summary>Adds a soft disc of <paramref name="halfSize"/> around <paramref name="centre"/> (layer pixels) to the water layer.</summary>
     void WaterDisc(Vector2 centre, float halfSize);
 
-    /// <summary>Lays the part <paramref name="bounds"/> (layer pixels) of the water layer over the frame in <paramref name="colour"/>, clipped.</summary>
-    void EndWaterLayer(Rect bounds, Color colour, (int X, int Y, int W, int H) clip);
+    /// <summary>Ends the water layer; drawing goes back to the frame.</summary>
+    void EndWaterLayer();
+
+    /// <summary>Lays the part <paramref name="bounds"/> (layer pixels) of water layer <paramref name="layer"/> over the frame in <paramref name="colour"/>, clipped.</summary>
+    void CompositeWaterLayer(int layer, Rect bounds, Color colour, (int X, int Y, int W, int H) clip);
 
     /// <summary>Starts drawing into the portrait surface of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     void BeginSurface(int width, int height);

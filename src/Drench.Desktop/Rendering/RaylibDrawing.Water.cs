@@ -26,13 +26,15 @@ internal sealed partial class RaylibDrawing
     private readonly Shader m_shader;
     private readonly int m_colourLocation;
     private readonly int m_texelLocation;
-    private RenderTexture2D m_layer;
+    private RenderTexture2D[] m_layers = [];
 
-    public void BeginWaterLayer(int width, int height)
+    public void BeginWaterLayer(int layer, int width, int height)
     {
-        if (EnsureTexture(ref m_layer, width, height))
-            Raylib.SetTextureFilter(m_layer.Texture, TextureFilter.Bilinear);
-        Raylib.BeginTextureMode(m_layer);
+        if (layer >= m_layers.Length)
+            Array.Resize(ref m_layers, layer + 1);
+        if (EnsureTexture(ref m_layers[layer], width, height))
+            Raylib.SetTextureFilter(m_layers[layer].Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(m_layers[layer]);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
         Raylib.BeginBlendMode(BlendMode.AddColors);
     }
@@ -44,23 +46,27 @@ internal sealed partial class RaylibDrawing
             new Rectangle(centre.X - halfSize, centre.Y - halfSize, side, side), Vector2.Zero, 0f, s_discTint);
     }
 
-    public void EndWaterLayer(Rect bounds, EngineColor colour, (int X, int Y, int W, int H) clip)
+    public void EndWaterLayer()
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         // Back to the frame's surface, which the layer pass had left.
         if (!m_direct)
             Raylib.BeginTextureMode(m_target);
-        int layerWidth = m_layer.Texture.Width, layerHeight = m_layer.Texture.Height;
+    }
+
+    public void CompositeWaterLayer(int layer, Rect bounds, EngineColor colour, (int X, int Y, int W, int H) clip)
+    {
+        var texture = m_layers[layer].Texture;
         Raylib.BeginScissorMode(clip.X, clip.Y, clip.W, clip.H);
         Raylib.BeginShaderMode(m_shader);
         Raylib.SetShaderValue(m_shader, m_colourLocation, new Vector4(colour.R, colour.G, colour.B, colour.A), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(m_shader, m_texelLocation, new Vector2(1f / layerWidth, 1f / layerHeight), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(m_shader, m_texelLocation, new Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
         // Only the part of the layer with water in it is run through the shader. Render textures are
         // upside down: the source rectangle counts rows from the bottom and has a negative height.
         var b = bounds;
         float scale = 1f / WaterLayer.LAYER_SCALE;
-        Raylib.DrawTexturePro(m_layer.Texture, new Rectangle(b.X, layerHeight - b.YMax, b.Width, -b.Height),
+        Raylib.DrawTexturePro(texture, new Rectangle(b.X, texture.Height - b.YMax, b.Width, -b.Height),
             new Rectangle(b.X * scale, b.Y * scale, b.Width * scale, b.Height * scale), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Raylib.EndScissorMode();

@@ -110,8 +110,11 @@ internal sealed partial class RaylibDrawing : IDrawing, IDisposable
     {
         if (m_target.Id != 0)
             Raylib.UnloadRenderTexture(m_target);
-        if (m_layer.Id != 0)
-            Raylib.UnloadRenderTexture(m_layer);
+        foreach (var layer in m_layers)
+        {
+            if (layer.Id != 0)
+                Raylib.UnloadRenderTexture(layer);
+        }
         Raylib.UnloadShader(m_shader);
         Raylib.UnloadTexture(m_disc);
         if (m_ownsFont)

@@ -20,6 +20,9 @@ internal sealed class WaterLayer(IDrawing drawing)
 
     private readonly ParticleQuadBatch m_batch = new();
 
+    // The layers drawn this frame, in order: the part with water in it and the colour.
+    private readonly List<(Rect Bounds, Color Colour)> m_ready = [];
+
     /// <summary>Particles drawn in the last frame, over all surfaces.</summary>
     public int LastParticleCount { get; private set; }
 
@@ -31,13 +34,15 @@ internal sealed class WaterLayer(IDrawing drawing)
     }
 
     /// <summary>
-    /// Draws the water over what is on the screen, clipped to <paramref name="clip"/> (top-left
-    /// pixels); call while drawing into the frame's surface, outside any scissor: drawing goes back
-    /// to it after the off-screen pass.
+    /// Sums the particles of every enabled renderer into an off-screen layer of its own; call first
+    /// in the frame, while drawing into the frame's surface and outside any scissor (drawing goes
+    /// back to it after each layer). The renderer's threads then work on the layers while the rest of
+    /// the frame is drawn, and <see cref="Composite"/> finds them finished instead of waiting.
     /// </summary>
-    public void Draw(World world, in ScreenMapping mapping, int width, int height, (int X, int Y, int W, int H) clip)
+    public void Prepare(World world, in ScreenMapping mapping, int width, int height)
     {
         LastParticleCount = 0;
+        m_ready.Clear();
         var fluid = world.FindSystem<FluidSystem>();
         if (fluid is null || !fluid.IsRunning || fluid.Simulation.ParticleCount == 0)
             return;
@@ -59,12 +64,20 @@ internal sealed class WaterLayer(IDrawing drawing)
             if (m_batch.Quads.Count == 0)
                 continue;
             LastParticleCount += m_batch.Quads.Count;
-            drawing.BeginWaterLayer(layerWidth, layerHeight);
+            drawing.BeginWaterLayer(m_ready.Count, layerWidth, layerHeight);
             var quads = m_batch.Quads;
             for (int i = 0; i < quads.Count; i++)
                 drawing.WaterDisc(quads[i].Center, quads[i].HalfSize);
-            drawing.EndWaterLayer(m_batch.Bounds, renderer.FluidColour, clip);
+            drawing.EndWaterLayer();
+            m_ready.Add((m_batch.Bounds, renderer.FluidColour));
         }
+    }
+
+    /// <summary>Lays the surfaces of the layers <see cref="Prepare"/> drew over the frame, in the renderers' colours, clipped to <paramref name="clip"/> (top-left pixels).</summary>
+    public void Composite((int X, int Y, int W, int H) clip)
+    {
+        for (int i = 0; i < m_ready.Count; i++)
+            drawing.CompositeWaterLayer(i, m_ready[i].Bounds, m_ready[i].Colour, clip);
     }
 
     private static (int Width, int Height) LayerSize(int width, int height) =>

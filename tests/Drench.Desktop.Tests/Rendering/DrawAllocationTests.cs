@@ -16,18 +16,7 @@ public sealed class DrawAllocationTests
     [Fact]
     public void Drawing_a_steady_level_with_water_flowing_allocates_nothing()
     {
-        using var host = new HeadlessHost(new MemoryPreferenceStorage());
-        host.World.Display.Width = 540;
-        host.World.Display.Height = 960;
-        var levels = DrenchGame.Register(host.World);
-        DrenchGame.LoadFirstScene(host.World);
-        host.Step(3);
-        var start = ScreenManager.Instance!.GetCurrentScreen()!.GameObject;
-        host.Tap(ScriptedPlayer.Centre(ScriptedPlayer.Find(start, "PlayButton")!));
-        host.StepSeconds(ScriptedPlayer.SETTLE_SECONDS);
-        var player = SolutionPlayer.ForLoadedLevel(levels)!;
-        while (player.Step(host.World.Pointer, host.FrameTime))
-            host.Step();
+        using var host = FlowingLevel.Start();
         var renderer = new GameRenderer(new NullDrawing());
         for (int i = 0; i < 360; i++)
         {
@@ -66,9 +55,10 @@ public sealed class DrawAllocationTests
         public void TurnedText(string text, Vector2 position, Vector2 origin, float angle, float size, Color colour) { }
         public void BeginClip(int x, int y, int w, int h) { }
         public void EndClip() { }
-        public void BeginWaterLayer(int width, int height) { }
+        public void BeginWaterLayer(int layer, int width, int height) { }
         public void WaterDisc(Vector2 centre, float halfSize) { }
-        public void EndWaterLayer(Rect bounds, Color colour, (int X, int Y, int W, int H) clip) { }
+        public void EndWaterLayer() { }
+        public void CompositeWaterLayer(int layer, Rect bounds, Color colour, (int X, int Y, int W, int H) clip) { }
         public void BeginSurface(int width, int height) { }
         public void EndSurface() { }
         public void CompositeSurface(Letterbox box, Color bars) { }

@@ -35,9 +35,10 @@ internal sealed class RecordingDrawing : IDrawing
         Calls.Add($"turnedtext '{text}' {P(position)} {P(origin)} {N(angle)} {N(size)} {C(colour)}");
     public void BeginClip(int x, int y, int w, int h) => Calls.Add($"clip {x},{y},{w},{h}");
     public void EndClip() => Calls.Add("endclip");
-    public void BeginWaterLayer(int width, int height) => Calls.Add($"layer {width}x{height}");
+    public void BeginWaterLayer(int layer, int width, int height) => Calls.Add($"layer {layer} {width}x{height}");
     public void WaterDisc(Vector2 centre, float halfSize) => Calls.Add($"drop {P(centre)} {N(halfSize)}");
-    public void EndWaterLayer(Rect bounds, Color colour, (int X, int Y, int W, int H) clip) => Calls.Add($"water {R(bounds)} {C(colour)}");
+    public void EndWaterLayer() => Calls.Add("endlayer");
+    public void CompositeWaterLayer(int layer, Rect bounds, Color colour, (int X, int Y, int W, int H) clip) => Calls.Add($"water {layer} {R(bounds)} {C(colour)}");
     public void BeginSurface(int width, int height) => Calls.Add($"surface {width}x{height}");
     public void EndSurface() => Calls.Add("endsurface");
     public void CompositeSurface(Letterbox box, Color bars) => Calls.Add($"composite {box.X},{box.Y},{box.Width},{box.Height} {C(bars)}");
