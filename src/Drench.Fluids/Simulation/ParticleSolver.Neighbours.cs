@@ -15,9 +15,9 @@ internal sealed partial class ParticleSolver
     private interface INeighbourBlockSum
     {
         /// <summary>
-        /// Adds the candidates j to j + 7: their offsets from the particle (zero in lanes past the
-        /// run), squared distances, and a mask of the lanes within the kernel radius (the particle
-        /// itself included, at distance 0).
+        /// Adds the candidates j to j + 7: their offsets from the particle, squared distances, and
+        /// a mask of the lanes within the kernel radius (the particle itself included, at distance
+        /// 0) and within the run. What a lane outside the mask adds must come out as zero.
         /// </summary>
         void Add(int j, Vector256<float> dx, Vector256<float> dy, Vector256<float> r2, Vector256<float> near);
     }
@@ -53,11 +53,11 @@ internal sealed partial class ParticleSolver
 
             if (j < jEnd)
             {
-                // The last block's lanes past the run read padding or the next cells' particles:
-                // masked to zero.
+                // The last block's lanes past the run read padding or the next cells' particles
+                // (finite values): they are left out of the kernel mask, so all they add is zero.
                 Vector256<float> lane = Vector256.LessThan(Vector256<int>.Indices, Vector256.Create(jEnd - j)).AsSingle();
-                Vector256<float> dx = (Vector256.LoadUnsafe(ref xs, (nuint)j) - px) & lane;
-                Vector256<float> dy = (Vector256.LoadUnsafe(ref ys, (nuint)j) - py) & lane;
+                Vector256<float> dx = Vector256.LoadUnsafe(ref xs, (nuint)j) - px;
+                Vector256<float> dy = Vector256.LoadUnsafe(ref ys, (nuint)j) - py;
                 Vector256<float> r2 = Vector256.MultiplyAddEstimate(dx, dx, dy * dy);
                 sum.Add(j, dx, dy, r2, Vector256.LessThan(r2, h2) & lane);
             }
