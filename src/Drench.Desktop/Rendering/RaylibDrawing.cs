@@ -42,7 +42,8 @@ internal sealed partial class RaylibDrawing : IDrawing, IDisposable
     public void FillVerticalGradient(int x, int y, int w, int h, EngineColor top, EngineColor bottom) =>
         Raylib.DrawRectangleGradientV(x, y, w, h, ToRaylib(top), ToRaylib(bottom));
 
-    public void FillDisc(Vector2 centre, float radius, EngineColor colour) => Raylib.DrawCircleV(centre, radius, ToRaylib(colour));
+    public void FillDisc(Vector2 centre, float radius, EngineColor colour) =>
+        Raylib.DrawCircleSector(centre, radius, 0f, 360f, DiscSides.For(radius), ToRaylib(colour));
 
     public void FillSector(Vector2 centre, float radius, float startAngle, float endAngle, int segments, EngineColor colour) =>
         Raylib.DrawCircleSector(centre, radius, startAngle, endAngle, segments, ToRaylib(colour));
