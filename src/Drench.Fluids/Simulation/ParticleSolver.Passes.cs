@@ -123,7 +123,8 @@ internal sealed partial class ParticleSolver
         {
             compression += (long)(MathF.Max(m_density[s] * invRest - 1f, 0f) * COMPRESSION_UNITS);
             Vector2 p = position[s];
-            Vector2 v = velocity[s];
+            // The substeps keep the velocities in m_velX and m_velY only.
+            var v = new Vector2(m_velX[s], m_velY[s]);
             ulong near = m_near[s];
             if (near != 0)
             {

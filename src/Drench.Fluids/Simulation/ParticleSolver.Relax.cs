@@ -165,13 +165,9 @@ internal sealed partial class ParticleSolver
 
             Vector256<float> vx = (px - fromX) / subDt;
             Vector256<float> vy = (py - fromY) / subDt;
-            ref float velocity = ref Unsafe.As<Vector2, float>(ref MemoryMarshal.GetArrayDataReference(m_particles.Velocity));
-            VectorMath.Interleave(vx, vy, out Vector256<float> low, out Vector256<float> high);
-            Vector256.StoreUnsafe(low, ref velocity, (nuint)(2 * s));
-            Vector256.StoreUnsafe(high, ref velocity, (nuint)(2 * s + 8));
             Vector256.StoreUnsafe(vx, ref MemoryMarshal.GetArrayDataReference(m_velX), (nuint)s);
             Vector256.StoreUnsafe(vy, ref MemoryMarshal.GetArrayDataReference(m_velY), (nuint)s);
-            VectorMath.Interleave(px, py, out low, out high);
+            VectorMath.Interleave(px, py, out Vector256<float> low, out Vector256<float> high);
             Vector256.StoreUnsafe(low, ref start, (nuint)(2 * s));
             Vector256.StoreUnsafe(high, ref start, (nuint)(2 * s + 8));
             if (phase.Predicts)
@@ -223,7 +219,6 @@ internal sealed partial class ParticleSolver
             }
 
             Vector2 v = (p - from) / subDt;
-            m_particles.Velocity[s] = v;
             m_velX[s] = v.X;
             m_velY[s] = v.Y;
             start[s] = p;
