@@ -257,11 +257,18 @@ internal sealed partial class ParticleSolver : IParallelJob
         long started = Stopwatch.GetTimestamp();
 
         // Workers that slept since the last step take a while to wake; the first pass is short,
-        // so it runs here while they come up and are ready for the passes that count.
-        m_pool.Wake();
-        for (int chunk = 0; chunk < m_chunkCount; chunk++)
+        // so it runs here while they come up and are ready for the passes that count. Workers
+        // still awake from the step before (steps back to back) share it.
+        if (m_pool.Wake())
         {
-            Execute(PASS_PREDICT, chunk, m_chunkCount);
+            for (int chunk = 0; chunk < m_chunkCount; chunk++)
+            {
+                Execute(PASS_PREDICT, chunk, m_chunkCount);
+            }
+        }
+        else
+        {
+            Run(PASS_PREDICT);
         }
 
         SortByCell(n);

@@ -152,12 +152,16 @@ internal sealed class WorkerPool : IDisposable
     /// Wakes the active workers that sleep, without waiting for them: they spin, ready for the
     /// next pass, as they do between passes. For a caller with some work of its own to do first.
     /// </summary>
-    public void Wake()
+    /// <returns>Whether any active worker was asleep.</returns>
+    public bool Wake()
     {
         if (m_active > 1 && Volatile.Read(ref m_sleeping) > 0)
         {
             Publish(0);
+            return true;
         }
+
+        return false;
     }
 
     /// <summary>Stops and joins the workers.</summary>
