@@ -49,4 +49,21 @@ public class WorkerPoolTests
             Assert.Equal(0, job.WrongPass);
         }
     }
+
+    [Fact]
+    public void Wake_says_whether_it_woke_sleeping_workers()
+    {
+        using var single = new WorkerPool(1);
+        Assert.False(single.Wake());
+
+        using var pool = new WorkerPool(4);
+        var job = new CountingJob(8);
+        pool.Run(job, 0, 8);
+        // Far past the workers' spin: they sleep.
+        Thread.Sleep(200);
+        Assert.True(pool.Wake());
+
+        pool.ActiveThreads = 1;
+        Assert.False(pool.Wake());
+    }
 }
