@@ -17,8 +17,8 @@ namespace Drench.Fluids.Simulation;
 /// </para>
 /// <para>
 /// A trial that wins is taken at once, and kept if the new count's own next four steps still beat
-/// the count it left (else that count is back at once); the next trial in the same direction
-/// follows soon. A trial that loses is tried again only after a wait in proportion to its loss
+/// the count it left (else that count is back at once, and the undone one is tried again soon if
+/// it was still the cheaper); the next trial in the same direction follows soon. A trial that loses is tried again only after a wait in proportion to its loss
 /// (up to <see cref="MAX_PROBE_INTERVAL"/> steps; one ended by a single hopeless step, which may
 /// have been one stall of the system, gets one early retry first), so under heavy load trials
 /// cost little, while a machine that frees up is noticed within seconds. A trial up that was
@@ -195,11 +195,13 @@ internal sealed class ThreadPolicy
         }
         else
         {
+            // Undone. If it was still the cheaper one, only not by enough, the machine may have
+            // had a slow moment just then: it is tried again soon, not after a loser's wait.
             m_current = m_left;
             m_recentCount = 0;
             m_recentNext = 0;
             m_reference = double.NaN;
-            SetInterval(up, Backoff(own / m_leftCost));
+            SetInterval(up, own < m_leftCost ? MIN_PROBE_INTERVAL : Backoff(own / m_leftCost));
         }
 
         m_left = -1;

@@ -148,4 +148,19 @@ public class ThreadPolicyTests
         (int settled, _) = Run(policy, 4, Cost);
         Assert.Equal(1, settled);
     }
+
+    [Fact]
+    public void A_count_undone_while_it_was_still_cheaper_is_tried_again_soon()
+    {
+        // An idle machine that has a slow moment just after two threads won their first trial:
+        // their own first steps are only 8 % cheaper than one thread, not the 10 % more asks.
+        var policy = new ThreadPolicy(15);
+        int step = 0;
+        double SlowMoment(int threads) => step++ is >= 8 and < 12 && threads == 2 ? 0.92 : Cost(threads, 15);
+
+        Run(policy, 12, SlowMoment);
+        Assert.Equal(1, policy.SettledThreads);
+        (int settled, _) = Run(policy, 90, SlowMoment);
+        Assert.Equal(8, settled);
+    }
 }
