@@ -17,15 +17,16 @@ namespace Drench.Fluids.Simulation;
 /// </para>
 /// <para>
 /// A trial that wins is taken at once, and kept if the new count's own next four steps still beat
-/// the count it left (else that count is back at once, and the undone one is tried again soon if
-/// it was still the cheaper); the next trial in the same direction follows soon. A trial that loses is tried again only after a wait in proportion to its loss
-/// (up to <see cref="MAX_PROBE_INTERVAL"/> steps; one ended by a single hopeless step, which may
-/// have been one stall of the system, gets one early retry first), so under heavy load trials
-/// cost little, while a machine that frees up is noticed within seconds. A trial up that was
-/// faster, only not by enough, is followed soon by one on the count after it: one core that the
-/// machine gives out late holds back two threads, not four. When the current count's steps grow
-/// clearly dearer than when it was last compared (the machine got busier), a trial of fewer
-/// threads starts at once. The choice never changes a step's result, only its speed.
+/// the count it left (else that count is back at once, and the undone one is tried again soon if it
+/// was still the cheaper); the next trial in the same direction follows soon. A trial that loses is
+/// tried again only after a wait in proportion to its loss (up to <see cref="MAX_PROBE_INTERVAL"/>
+/// steps; one ended by a single hopeless step, which may have been one stall of the system, gets
+/// one early retry first), so under heavy load trials cost little, while a machine that frees up is
+/// noticed within seconds. A trial up that was faster, only not by enough, is followed soon by one
+/// on the count after it: one core that the machine gives out late holds back two threads, not
+/// four. When the current count's steps grow clearly dearer than when it was last compared (the
+/// machine got busier), a trial of fewer threads starts at once. The choice never changes a step's
+/// result, only its speed.
 /// </para>
 /// </remarks>
 internal sealed class ThreadPolicy
