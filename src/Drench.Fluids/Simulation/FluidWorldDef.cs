@@ -89,10 +89,18 @@ public struct FluidWorldDef
     public int ThreadCount;
 
     /// <summary>
-    /// Whether the neighbour sums run eight particles at a time where the processor has 256-bit
-    /// vectors (the default); off, they run one at a time, for comparison.
+    /// Whether the neighbour sums take eight neighbours at a time where the processor has 256-bit
+    /// vectors, or sixteen with <see cref="UseWideVectors"/> (the default); off, they take one at
+    /// a time, for comparison.
     /// </summary>
     public bool UseVectors;
+
+    /// <summary>
+    /// With <see cref="UseVectors"/>, whether the neighbour sums take sixteen neighbours at a time
+    /// where the processor has 512-bit vectors that pay (the default); off, eight. The two give
+    /// slightly different results.
+    /// </summary>
+    public bool UseWideVectors;
 
     /// <summary>Contacts are reported for particles whose gap to a collider is below this, in metres.</summary>
     public float ContactMargin;
@@ -131,6 +139,7 @@ public struct FluidWorldDef
         MaxParticles = 20000,
         ThreadCount = 0,
         UseVectors = true,
+        UseWideVectors = true,
         ContactMargin = 0.02f,
         CollisionMask = uint.MaxValue,
         ParticleMass = DEFAULT_PARTICLE_MASS,

@@ -19,41 +19,22 @@ internal sealed partial class ParticleSolver
         {
             DensityScalar(begin, end, phase);
         }
-        else if (phase.First)
+        else if (m_wideVectors)
         {
-            DensityWithVelocityVector(begin, end, phase);
+            DensityVector<Lanes16, Vector512<float>>(begin, end, phase);
         }
         else
         {
-            DensityVector(begin, end, phase);
+            DensityVector<Lanes8, Vector256<float>>(begin, end, phase);
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void DensityVector(int begin, int end, in Phase phase)
+    private void DensityVector<L, V>(int begin, int end, in Phase phase)
+        where L : struct, ILanes<V>
+        where V : struct
     {
-        Vector256<float> invH = Vector256.Create(m_invH);
-        Span<Vector256<float>> sums = stackalloc Vector256<float>[BATCH * SUMS];
-        for (int first = begin; first < end; first += BATCH)
-        {
-            int count = Math.Min(BATCH, end - first);
-            for (int k = 0; k < count; k++)
-            {
-                var sum = new DensityBlocks(invH);
-                SumBlocks(first + k, ref sum, phase);
-                sums[k] = sum.Rho;
-                sums[BATCH + k] = sum.Gx;
-                sums[2 * BATCH + k] = sum.Gy;
-            }
-
-            CorrectBatch(first, count, sums, phase);
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void DensityWithVelocityVector(int begin, int end, in Phase phase)
-    {
-        Vector256<float> invH = Vector256.Create(m_invH);
+        V minusInvH = L.Create(-m_invH);
         Span<Vector256<float>> sums = stackalloc Vector256<float>[BATCH * SUMS];
         for (int first = begin; first < end; first += BATCH)
         {
@@ -61,16 +42,27 @@ internal sealed partial class ParticleSolver
             for (int k = 0; k < count; k++)
             {
                 int s = first + k;
-                var sum = new VelocityBlocks(invH, m_velX, m_velY, s);
-                SumBlocks(s, ref sum, phase);
-                sums[k] = sum.Rho;
-                sums[BATCH + k] = sum.Gx;
-                sums[2 * BATCH + k] = sum.Gy;
-                sums[3 * BATCH + k] = sum.Vx;
-                sums[4 * BATCH + k] = sum.Vy;
-                sums[5 * BATCH + k] = sum.Cx;
-                sums[6 * BATCH + k] = sum.Cy;
-                sums[7 * BATCH + k] = sum.Weight;
+                if (phase.First)
+                {
+                    var sum = new VelocityBlocks<L, V>(minusInvH, m_velX, m_velY, s);
+                    SumBlocks<L, V, VelocityBlocks<L, V>>(s, ref sum, phase);
+                    sums[k] = L.Fold(sum.Rho);
+                    sums[BATCH + k] = L.Fold(sum.Gx);
+                    sums[2 * BATCH + k] = L.Fold(sum.Gy);
+                    sums[3 * BATCH + k] = L.Fold(sum.Vx);
+                    sums[4 * BATCH + k] = L.Fold(sum.Vy);
+                    sums[5 * BATCH + k] = L.Fold(sum.Cx);
+                    sums[6 * BATCH + k] = L.Fold(sum.Cy);
+                    sums[7 * BATCH + k] = L.Fold(sum.Weight);
+                }
+                else
+                {
+                    var sum = new DensityBlocks<L, V>(minusInvH);
+                    SumBlocks<L, V, DensityBlocks<L, V>>(s, ref sum, phase);
+                    sums[k] = L.Fold(sum.Rho);
+                    sums[BATCH + k] = L.Fold(sum.Gx);
+                    sums[2 * BATCH + k] = L.Fold(sum.Gy);
+                }
             }
 
             CorrectBatch(first, count, sums, phase);
@@ -85,11 +77,14 @@ internal sealed partial class ParticleSolver
     private void CorrectBatch(int first, int count, ReadOnlySpan<Vector256<float>> sums, in Phase phase)
     {
         bool velocities = phase.First;
+        Vector256<float> twoInvH = Vector256.Create(2f * m_invH);
         int k = 0;
         for (; k + 8 <= count; k += 8)
         {
             Vector256<float> rho = VectorMath.SumEach(sums.Slice(k, 8));
-            CorrectEight(first + k, rho, VectorMath.SumEach(sums.Slice(BATCH + k, 8)), VectorMath.SumEach(sums.Slice(2 * BATCH + k, 8)), phase);
+            Vector256<float> gx = VectorMath.SumEach(sums.Slice(BATCH + k, 8)) * twoInvH;
+            Vector256<float> gy = VectorMath.SumEach(sums.Slice(2 * BATCH + k, 8)) * twoInvH;
+            CorrectEight(first + k, rho, gx, gy, phase);
             if (velocities)
             {
                 SmoothEight(
@@ -104,7 +99,7 @@ internal sealed partial class ParticleSolver
                 sums[k], sums[BATCH + k], sums[2 * BATCH + k], sums[3 * BATCH + k],
                 sums[4 * BATCH + k], sums[5 * BATCH + k], sums[6 * BATCH + k], sums[7 * BATCH + k]);
             float rho = each.ToScalar();
-            Correct(first + k, rho, new Vector2(each.GetElement(1), each.GetElement(2)), phase);
+            Correct(first + k, rho, new Vector2(each.GetElement(1), each.GetElement(2)) * (2f * m_invH), phase);
             if (velocities)
             {
                 Smooth(first + k, rho, new Vector2(each.GetElement(3), each.GetElement(4)), new Vector2(each.GetElement(5), each.GetElement(6)), each.GetElement(7));
@@ -193,7 +188,7 @@ internal sealed partial class ParticleSolver
         {
             var sum = new DensitySum(m_invH, velocities ? m_velX : null, m_velY, s);
             Sum(s, ref sum, phase);
-            Correct(s, sum.Rho, sum.Gradient, phase);
+            Correct(s, sum.Rho, sum.Gradient * (2f * m_invH), phase);
             if (velocities)
             {
                 Smooth(s, sum.Rho, sum.Velocity, sum.Closing, sum.Weight);
@@ -204,87 +199,90 @@ internal sealed partial class ParticleSolver
     // W and 1/r of a block; lanes outside the kernel get w = 0. The offset keeps the particle
     // itself (r = 0) at w = 1 instead of 0 · ∞.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector256<float> Weight(Vector256<float> r2, Vector256<float> near, Vector256<float> invH, out Vector256<float> invR)
+    private static V Weight<L, V>(V r2, V near, V minusInvH, out V invR)
+        where L : struct, ILanes<V>
+        where V : struct
     {
-        invR = VectorMath.InverseSqrtEstimate(r2 + Vector256.Create(1e-12f));
-        return (Vector256<float>.One - r2 * invR * invH) & near;
+        invR = L.InverseSqrtEstimate(L.Add(r2, L.Create(1e-12f)));
+        return L.And(L.MultiplyAdd(L.Multiply(r2, invR), minusInvH, L.Create(1f)), near);
     }
 
-    // Density Σ W and the constraint gradient Σ ∇W; ∇W / r = 2w / (h r), and the particle itself
-    // has d = 0 and adds nothing to the gradient.
-    private struct DensityBlocks : INeighbourBlockSum
+    // Density Σ W and the constraint gradient Σ ∇W, the gradient in units of 2/h (the caller
+    // multiplies it in once a particle): ∇W / r = 2w / (h r), and the particle itself has d = 0
+    // and adds nothing to the gradient.
+    private struct DensityBlocks<L, V> : INeighbourBlockSum<V>
+        where L : struct, ILanes<V>
+        where V : struct
     {
-        public Vector256<float> Rho;
-        public Vector256<float> Gx;
-        public Vector256<float> Gy;
-        private readonly Vector256<float> m_invH;
-        private readonly Vector256<float> m_twoInvH;
+        public V Rho;
+        public V Gx;
+        public V Gy;
+        private readonly V m_minusInvH;
 
-        public DensityBlocks(Vector256<float> invH)
+        public DensityBlocks(V minusInvH)
         {
-            m_invH = invH;
-            m_twoInvH = invH + invH;
+            m_minusInvH = minusInvH;
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Add(int j, Vector256<float> dx, Vector256<float> dy, Vector256<float> r2, Vector256<float> near)
+        public void Add(int j, V dx, V dy, V r2, V near)
         {
-            Vector256<float> w = Weight(r2, near, m_invH, out Vector256<float> invR);
-            Rho = Vector256.MultiplyAddEstimate(w, w, Rho);
-            Vector256<float> gr = w * invR * m_twoInvH;
-            Gx = Vector256.MultiplyAddEstimate(dx, gr, Gx);
-            Gy = Vector256.MultiplyAddEstimate(dy, gr, Gy);
+            V w = Weight<L, V>(r2, near, m_minusInvH, out V invR);
+            Rho = L.MultiplyAdd(w, w, Rho);
+            V gr = L.Multiply(w, invR);
+            Gx = L.MultiplyAdd(dx, gr, Gx);
+            Gy = L.MultiplyAdd(dy, gr, Gy);
         }
     }
 
     // The density sums, and the velocity differences weighted by W (viscosity) and the closing
     // speeds of approaching pairs along their line, w · (Δv·d) d / r² (damping).
-    private struct VelocityBlocks : INeighbourBlockSum
+    private struct VelocityBlocks<L, V> : INeighbourBlockSum<V>
+        where L : struct, ILanes<V>
+        where V : struct
     {
-        public Vector256<float> Rho;
-        public Vector256<float> Gx;
-        public Vector256<float> Gy;
-        public Vector256<float> Vx;
-        public Vector256<float> Vy;
-        public Vector256<float> Cx;
-        public Vector256<float> Cy;
-        public Vector256<float> Weight;
+        public V Rho;
+        public V Gx;
+        public V Gy;
+        public V Vx;
+        public V Vy;
+        public V Cx;
+        public V Cy;
+        public V Weight;
         private readonly float[] m_velX;
         private readonly float[] m_velY;
-        private readonly Vector256<float> m_ownX;
-        private readonly Vector256<float> m_ownY;
-        private readonly Vector256<float> m_invH;
-        private readonly Vector256<float> m_twoInvH;
+        private readonly V m_ownX;
+        private readonly V m_ownY;
+        private readonly V m_minusInvH;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public VelocityBlocks(Vector256<float> invH, float[] velX, float[] velY, int s)
+        public VelocityBlocks(V minusInvH, float[] velX, float[] velY, int s)
         {
-            m_invH = invH;
-            m_twoInvH = invH + invH;
+            m_minusInvH = minusInvH;
             m_velX = velX;
             m_velY = velY;
-            m_ownX = Vector256.Create(velX[s]);
-            m_ownY = Vector256.Create(velY[s]);
+            m_ownX = L.Create(velX[s]);
+            m_ownY = L.Create(velY[s]);
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Add(int j, Vector256<float> dx, Vector256<float> dy, Vector256<float> r2, Vector256<float> near)
+        public void Add(int j, V dx, V dy, V r2, V near)
         {
-            Vector256<float> w = ParticleSolver.Weight(r2, near, m_invH, out Vector256<float> invR);
-            Rho = Vector256.MultiplyAddEstimate(w, w, Rho);
-            Vector256<float> gr = w * invR * m_twoInvH;
-            Gx = Vector256.MultiplyAddEstimate(dx, gr, Gx);
-            Gy = Vector256.MultiplyAddEstimate(dy, gr, Gy);
+            V w = Weight<L, V>(r2, near, m_minusInvH, out V invR);
+            V ww = L.Multiply(w, w);
+            Rho = L.Add(Rho, ww);
+            V gr = L.Multiply(w, invR);
+            Gx = L.MultiplyAdd(dx, gr, Gx);
+            Gy = L.MultiplyAdd(dy, gr, Gy);
             // Lanes outside the kernel have w = 0, so their velocities add nothing and need no mask.
-            Vector256<float> rvx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_velX), (nuint)j) - m_ownX;
-            Vector256<float> rvy = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_velY), (nuint)j) - m_ownY;
-            Vector256<float> ww = w * w;
-            Vx = Vector256.MultiplyAddEstimate(rvx, ww, Vx);
-            Vy = Vector256.MultiplyAddEstimate(rvy, ww, Vy);
-            Vector256<float> closing = Vector256.Min(Vector256.MultiplyAddEstimate(dx, rvx, dy * rvy), Vector256<float>.Zero) * (invR * invR * w);
-            Cx = Vector256.MultiplyAddEstimate(dx, closing, Cx);
-            Cy = Vector256.MultiplyAddEstimate(dy, closing, Cy);
-            Weight += w;
+            V rvx = L.Subtract(L.Load(ref MemoryMarshal.GetArrayDataReference(m_velX), j), m_ownX);
+            V rvy = L.Subtract(L.Load(ref MemoryMarshal.GetArrayDataReference(m_velY), j), m_ownY);
+            Vx = L.MultiplyAdd(rvx, ww, Vx);
+            Vy = L.MultiplyAdd(rvy, ww, Vy);
+            V closing = L.Multiply(L.Min(L.MultiplyAdd(dx, rvx, L.Multiply(dy, rvy)), L.Create(0f)), L.Multiply(invR, gr));
+            Cx = L.MultiplyAdd(dx, closing, Cx);
+            Cy = L.MultiplyAdd(dy, closing, Cy);
+            Weight = L.Add(Weight, w);
         }
     }
 
@@ -317,7 +315,7 @@ internal sealed partial class ParticleSolver
             Rho += ww;
             if (r > 1e-6f)
             {
-                Gradient += d * (2f * w * m_invH / r);
+                Gradient += d * (w / r);
             }
 
             if (m_velX is null)

@@ -11,15 +11,16 @@ namespace Drench.Fluids.Simulation;
 // compiled once per pass with the sum inlined.
 internal sealed partial class ParticleSolver
 {
-    /// <summary>What a pass adds up over blocks of eight candidates.</summary>
-    private interface INeighbourBlockSum
+    /// <summary>What a pass adds up over blocks of candidates, one vector of them at a time.</summary>
+    private interface INeighbourBlockSum<V>
     {
         /// <summary>
-        /// Adds the candidates j to j + 7: their offsets from the particle, squared distances, and
-        /// a mask of the lanes within the kernel radius (the particle itself included, at distance
-        /// 0) and within the run. What a lane outside the mask adds must come out as zero.
+        /// Adds the candidates from j on, one a lane: their offsets from the particle, squared
+        /// distances, and a mask of the lanes within the kernel radius (the particle itself
+        /// included, at distance 0) and within the run. What a lane outside the mask adds must
+        /// come out as zero.
         /// </summary>
-        void Add(int j, Vector256<float> dx, Vector256<float> dy, Vector256<float> r2, Vector256<float> near);
+        void Add(int j, V dx, V dy, V r2, V near);
     }
 
     /// <summary>What a pass adds up, one neighbour at a time, where the processor lacks 256-bit vectors.</summary>
@@ -30,36 +31,37 @@ internal sealed partial class ParticleSolver
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void SumBlocks<T>(int s, ref T sum, in Phase phase)
-        where T : struct, INeighbourBlockSum
+    private void SumBlocks<L, V, T>(int s, ref T sum, in Phase phase)
+        where L : struct, ILanes<V>
+        where V : struct
+        where T : struct, INeighbourBlockSum<V>
     {
         ref float xs = ref MemoryMarshal.GetArrayDataReference(phase.X);
         ref float ys = ref MemoryMarshal.GetArrayDataReference(phase.Y);
         ref int runs = ref MemoryMarshal.GetArrayDataReference(m_runs);
-        Vector256<float> px = Vector256.Create(Unsafe.Add(ref xs, s));
-        Vector256<float> py = Vector256.Create(Unsafe.Add(ref ys, s));
-        Vector256<float> h2 = Vector256.Create(m_h2);
+        V px = L.Create(Unsafe.Add(ref xs, s));
+        V py = L.Create(Unsafe.Add(ref ys, s));
+        V h2 = L.Create(m_h2);
         for (int run = s * 6; run < s * 6 + 6; run += 2)
         {
             int j = Unsafe.Add(ref runs, run);
             int jEnd = Unsafe.Add(ref runs, run + 1);
-            for (; j + 8 <= jEnd; j += 8)
+            for (; j + L.Count <= jEnd; j += L.Count)
             {
-                Vector256<float> dx = Vector256.LoadUnsafe(ref xs, (nuint)j) - px;
-                Vector256<float> dy = Vector256.LoadUnsafe(ref ys, (nuint)j) - py;
-                Vector256<float> r2 = Vector256.MultiplyAddEstimate(dx, dx, dy * dy);
-                sum.Add(j, dx, dy, r2, Vector256.LessThan(r2, h2));
+                V dx = L.Subtract(L.Load(ref xs, j), px);
+                V dy = L.Subtract(L.Load(ref ys, j), py);
+                V r2 = L.MultiplyAdd(dx, dx, L.Multiply(dy, dy));
+                sum.Add(j, dx, dy, r2, L.LessThan(r2, h2));
             }
 
             if (j < jEnd)
             {
                 // The last block's lanes past the run read padding or the next cells' particles
                 // (finite values): they are left out of the kernel mask, so all they add is zero.
-                Vector256<float> lane = Vector256.LessThan(Vector256<int>.Indices, Vector256.Create(jEnd - j)).AsSingle();
-                Vector256<float> dx = Vector256.LoadUnsafe(ref xs, (nuint)j) - px;
-                Vector256<float> dy = Vector256.LoadUnsafe(ref ys, (nuint)j) - py;
-                Vector256<float> r2 = Vector256.MultiplyAddEstimate(dx, dx, dy * dy);
-                sum.Add(j, dx, dy, r2, Vector256.LessThan(r2, h2) & lane);
+                V dx = L.Subtract(L.Load(ref xs, j), px);
+                V dy = L.Subtract(L.Load(ref ys, j), py);
+                V r2 = L.MultiplyAdd(dx, dx, L.Multiply(dy, dy));
+                sum.Add(j, dx, dy, r2, L.And(L.LessThan(r2, h2), L.FirstLanes(jEnd - j)));
             }
         }
     }

@@ -91,9 +91,9 @@ internal sealed partial class ParticleSolver
                 m_runs[at + 1] = jEnd;
                 if (first < jEnd)
                 {
-                    // The run's last block of eight reads up to seven slots past its end.
+                    // The run's last block reads up to PADDING − 1 slots past its end.
                     lowest = Math.Min(lowest, first);
-                    highest = Math.Max(highest, jEnd + 6);
+                    highest = Math.Max(highest, jEnd + PADDING - 2);
                 }
             }
         }

@@ -14,64 +14,77 @@ internal sealed partial class ParticleSolver
     private void Relax(int begin, int end, int chunk, in Phase phase)
     {
         Span<long> push = m_push.Row(chunk);
-        if (m_useVectors)
-        {
-            Vector256<float> invH = Vector256.Create(m_invH);
-            // Each particle's two sums are kept as eight lanes and added up eight particles at a time.
-            Span<Vector256<float>> sumsX = stackalloc Vector256<float>[BATCH];
-            Span<Vector256<float>> sumsY = stackalloc Vector256<float>[BATCH];
-            for (int first = begin; first < end; first += BATCH)
-            {
-                int count = Math.Min(BATCH, end - first);
-                for (int k = 0; k < count; k++)
-                {
-                    var sum = new RelaxBlocks(invH, m_applied, first + k);
-                    SumBlocks(first + k, ref sum, phase);
-                    sumsX[k] = sum.Mx;
-                    sumsY[k] = sum.My;
-                }
-
-                AdvanceBatch(first, sumsX[..count], sumsY[..count], push, phase);
-            }
-        }
-        else
+        if (!m_useVectors)
         {
             for (int s = begin; s < end; s++)
             {
                 var sum = new RelaxSum(m_invH, m_applied, s);
                 Sum(s, ref sum, phase);
-                Advance(s, sum.Move, push, phase);
+                Advance(s, sum.Move * (2f * m_invH), push, phase);
             }
+        }
+        else if (m_wideVectors)
+        {
+            RelaxVector<Lanes16, Vector512<float>>(begin, end, push, phase);
+        }
+        else
+        {
+            RelaxVector<Lanes8, Vector256<float>>(begin, end, push, phase);
         }
     }
 
-    // Σ (λi + λj) ∇W over the neighbours, the particle itself left out; ∇W / r = 2 (1 − r/h) / (h r) = (2/h) (1/r − 1/h).
-    private struct RelaxBlocks : INeighbourBlockSum
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void RelaxVector<L, V>(int begin, int end, Span<long> push, in Phase phase)
+        where L : struct, ILanes<V>
+        where V : struct
     {
-        public Vector256<float> Mx;
-        public Vector256<float> My;
-        private readonly float[] m_applied;
-        private readonly Vector256<float> m_own;
-        private readonly Vector256<float> m_invH;
-        private readonly Vector256<float> m_twoInvH;
+        V invH = L.Create(m_invH);
+        // Each particle's two sums are kept as eight lanes and added up eight particles at a time.
+        Span<Vector256<float>> sumsX = stackalloc Vector256<float>[BATCH];
+        Span<Vector256<float>> sumsY = stackalloc Vector256<float>[BATCH];
+        for (int first = begin; first < end; first += BATCH)
+        {
+            int count = Math.Min(BATCH, end - first);
+            for (int k = 0; k < count; k++)
+            {
+                var sum = new RelaxBlocks<L, V>(invH, m_applied, first + k);
+                SumBlocks<L, V, RelaxBlocks<L, V>>(first + k, ref sum, phase);
+                sumsX[k] = L.Fold(sum.Mx);
+                sumsY[k] = L.Fold(sum.My);
+            }
 
-        public RelaxBlocks(Vector256<float> invH, float[] applied, int s)
+            AdvanceBatch(first, sumsX[..count], sumsY[..count], push, phase);
+        }
+    }
+
+    // Σ (λi + λj) ∇W over the neighbours, the particle itself left out, in units of 2/h (the
+    // caller multiplies it in once a particle): ∇W / r = 2 (1 − r/h) / (h r) = (2/h) (1/r − 1/h).
+    private struct RelaxBlocks<L, V> : INeighbourBlockSum<V>
+        where L : struct, ILanes<V>
+        where V : struct
+    {
+        public V Mx;
+        public V My;
+        private readonly float[] m_applied;
+        private readonly V m_own;
+        private readonly V m_invH;
+
+        public RelaxBlocks(V invH, float[] applied, int s)
         {
             m_invH = invH;
-            m_twoInvH = invH + invH;
             m_applied = applied;
-            m_own = Vector256.Create(applied[s]);
+            m_own = L.Create(applied[s]);
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Add(int j, Vector256<float> dx, Vector256<float> dy, Vector256<float> r2, Vector256<float> near)
+        public void Add(int j, V dx, V dy, V r2, V near)
         {
-            Vector256<float> tiny = Vector256.Create(1e-12f);
-            Vector256<float> invR = VectorMath.InverseSqrtEstimate(r2 + tiny);
-            Vector256<float> lambda = m_own + Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(m_applied), (nuint)j);
-            Vector256<float> coefficient = (lambda * ((invR - m_invH) * m_twoInvH)) & near & Vector256.GreaterThan(r2, tiny);
-            Mx = Vector256.MultiplyAddEstimate(dx, coefficient, Mx);
-            My = Vector256.MultiplyAddEstimate(dy, coefficient, My);
+            V tiny = L.Create(1e-12f);
+            V invR = L.InverseSqrtEstimate(L.Add(r2, tiny));
+            V lambda = L.Add(m_own, L.Load(ref MemoryMarshal.GetArrayDataReference(m_applied), j));
+            V coefficient = L.And(L.And(L.Multiply(lambda, L.Subtract(invR, m_invH)), near), L.GreaterThan(r2, tiny));
+            Mx = L.MultiplyAdd(dx, coefficient, Mx);
+            My = L.MultiplyAdd(dy, coefficient, My);
         }
     }
 
@@ -97,8 +110,7 @@ internal sealed partial class ParticleSolver
             }
 
             float r = MathF.Sqrt(r2);
-            float g = 2f * (1f - r * m_invH) * m_invH;
-            Move += d * ((m_own + m_applied[j]) * g / r);
+            Move += d * ((m_own + m_applied[j]) * (1f / r - m_invH));
         }
     }
 
@@ -109,20 +121,21 @@ internal sealed partial class ParticleSolver
     private void AdvanceBatch(int first, ReadOnlySpan<Vector256<float>> sumsX, ReadOnlySpan<Vector256<float>> sumsY, Span<long> push, in Phase phase)
     {
         ref ulong near = ref MemoryMarshal.GetArrayDataReference(m_near);
+        Vector256<float> twoInvH = Vector256.Create(2f * m_invH);
         for (int k = 0; k < sumsX.Length; k += 8)
         {
             int s = first + k;
             if (k + 8 <= sumsX.Length
                 && (Vector256.LoadUnsafe(ref near, (nuint)s) | Vector256.LoadUnsafe(ref near, (nuint)(s + 4))) == Vector256<ulong>.Zero)
             {
-                AdvanceEight(s, VectorMath.SumEach(sumsX.Slice(k, 8)), VectorMath.SumEach(sumsY.Slice(k, 8)), phase);
+                AdvanceEight(s, VectorMath.SumEach(sumsX.Slice(k, 8)) * twoInvH, VectorMath.SumEach(sumsY.Slice(k, 8)) * twoInvH, phase);
                 continue;
             }
 
             for (int i = k; i < Math.Min(k + 8, sumsX.Length); i++)
             {
                 (float mx, float my) = VectorMath.SumEach(sumsX[i], sumsY[i]);
-                Advance(first + i, new Vector2(mx, my), push, phase);
+                Advance(first + i, new Vector2(mx, my) * (2f * m_invH), push, phase);
             }
         }
     }

@@ -112,6 +112,22 @@ internal sealed partial class ParticleSolver
         }
     }
 
+    // Once the water is all gone (a level unloaded), the next water starts as in a new world:
+    // the fewest substeps, nothing pressed or calm counted. A level then plays the same after a
+    // retry as the first time, not with the count the last level's water had worked up to.
+    private void StartOver()
+    {
+        m_substeps = m_minSubsteps;
+        m_depthSubsteps = 0;
+        m_shallowSubsteps = 0;
+        m_carry = 0f;
+        m_boost = 0;
+        m_fewerSteps = 0;
+        m_calmSteps = 0;
+        m_pressedSteps = 0;
+        Compression = 0f;
+    }
+
     private void AdaptSubsteps(double compression)
     {
         Compression = (float)compression;

@@ -28,8 +28,8 @@ namespace Drench.Fluids.Simulation;
 /// </para>
 /// <para>
 /// Layout: the positions being solved are kept as separate x and y arrays in cell order, so the
-/// neighbour loops read contiguous runs eight at a time; arrays carry <see cref="PADDING"/> spare
-/// slots so the last run may be read whole and masked.
+/// neighbour loops read contiguous runs eight or sixteen at a time; arrays carry
+/// <see cref="PADDING"/> spare slots so the last run may be read whole and masked.
 /// </para>
 /// </remarks>
 internal sealed partial class ParticleSolver : IParallelJob
@@ -40,8 +40,8 @@ internal sealed partial class ParticleSolver : IParallelJob
     private const int PASS_FINISH = 3;
 
     // Spare slots after the last particle of the padded arrays: a run's last vector may start at
-    // the last particle and read seven past it.
-    private const int PADDING = 8;
+    // the last particle and read fifteen past it.
+    private const int PADDING = 16;
 
     // Particles whose neighbour sums are gathered before any of them is finished: the sums are
     // long chains of dependent adds, and finishing a particle right after its own sums would
@@ -85,6 +85,7 @@ internal sealed partial class ParticleSolver : IParallelJob
     private readonly float m_contactMargin;
     private readonly int m_iterations;
     private readonly bool m_useVectors;
+    private readonly bool m_wideVectors;
     private readonly Vector2 m_boundsMin;
     private readonly Vector2 m_boundsMax;
 
@@ -139,6 +140,9 @@ internal sealed partial class ParticleSolver : IParallelJob
         // Eight lanes only where the processor has them (the lane shuffles are x86's): emulated
         // vectors are slower than the plain loop.
         m_useVectors = def.UseVectors && System.Runtime.Intrinsics.Vector256.IsHardwareAccelerated && System.Runtime.Intrinsics.X86.Avx.IsSupported;
+        // Sixteen lanes where the runtime finds 512-bit vectors worth using (a processor that
+        // slows its clock for them reports false).
+        m_wideVectors = m_useVectors && def.UseWideVectors && System.Runtime.Intrinsics.Vector512.IsHardwareAccelerated && System.Runtime.Intrinsics.X86.Avx512F.IsSupported;
         m_minSubsteps = def.Substeps;
         m_maxSubsteps = Math.Max(def.Substeps, def.MaxSubsteps);
         m_targetCompression = def.TargetCompression;
@@ -230,6 +234,7 @@ internal sealed partial class ParticleSolver : IParallelJob
         int n = m_particles.Count;
         if (n == 0)
         {
+            StartOver();
             return 0;
         }
 

@@ -16,15 +16,19 @@ internal sealed class TankScene : IDisposable
 
     private readonly double m_startMeanHeight;
 
-    private TankScene(FluidWorld world, float blockHeight, float wallHeight)
+    private TankScene(FluidWorld world, EmitterHandle water, float blockHeight, float wallHeight)
     {
         World = world;
+        Water = water;
         BlockHeight = blockHeight;
         WallHeight = wallHeight;
         m_startMeanHeight = MeanHeight();
     }
 
     public FluidWorld World { get; }
+
+    /// <summary>The emitter that owns the block's particles (it emits nothing itself).</summary>
+    public EmitterHandle Water { get; }
 
     /// <summary>Height of the particle block when it was laid out, in metres.</summary>
     public float BlockHeight { get; }
@@ -80,7 +84,7 @@ internal sealed class TankScene : IDisposable
             world.SpawnParticle(owner, new Vector2(left + column * SPACING, RADIUS + row * SPACING), Vector2.Zero);
         }
 
-        return new TankScene(world, blockHeight, wallHeight);
+        return new TankScene(world, owner, blockHeight, wallHeight);
     }
 
     /// <summary>Mean kernel density of all particles relative to rest density (1 is exact).</summary>

@@ -10,10 +10,11 @@ public class CupTests
 
     [Theory]
     [WithVectorsData]
+    [InlineData(true, false)] // eight lanes, used where the processor lacks 512-bit vectors
     [InlineData(false)] // the plain loops used where the processor lacks 256-bit vectors
-    public void Water_poured_into_a_cup_stays_in_it_and_settles_level(bool vectors)
+    public void Water_poured_into_a_cup_stays_in_it_and_settles_level(bool vectors, bool wideVectors = true)
     {
-        using FluidWorld world = SimulationWorlds.Create(new Vector2(0f, -10f), vectors: vectors);
+        using FluidWorld world = SimulationWorlds.Create(new Vector2(0f, -10f), vectors: vectors, wideVectors: wideVectors);
         SimulationWorlds.AddCup(world, WIDTH, HEIGHT);
         EmitterDef tap = EmitterDef.Default();
         tap.Position = new Vector2(-0.2f, 1.0f);

@@ -9,7 +9,7 @@ internal static class SimulationWorlds
     public const float STEP = 1f / 60f;
 
     /// <summary>A 10 m world around the origin on one thread, with the given gravity.</summary>
-    public static FluidWorld Create(Vector2 gravity, int threads = 1, int maxParticles = 4000, bool vectors = true)
+    public static FluidWorld Create(Vector2 gravity, int threads = 1, int maxParticles = 4000, bool vectors = true, bool wideVectors = true)
     {
         FluidWorldDef def = FluidWorldDef.Default();
         def.Gravity = gravity;
@@ -18,6 +18,7 @@ internal static class SimulationWorlds
         def.ThreadCount = threads;
         def.MaxParticles = maxParticles;
         def.UseVectors = vectors;
+        def.UseWideVectors = wideVectors;
         return new FluidWorld(def);
     }
 
