@@ -8,7 +8,7 @@ namespace Drench.Fluids.Simulation;
 // The walk over a particle's neighbours, shared by every pass that sums over them. A particle's
 // candidates are the three runs of the sorted arrays that cover the 3 × 3 cells around it; the
 // passes differ only in what they add up, which they supply as a struct so that the walk is
-// compiled once per pass with the sum inlined.
+// compiled once per pass and vector width (ILanes) with the sum inlined.
 internal sealed partial class ParticleSolver
 {
     /// <summary>What a pass adds up over blocks of candidates, one vector of them at a time.</summary>

@@ -125,7 +125,7 @@ internal sealed partial class ParticleSolver
     }
 
     // Which chunks each chunk reads, from the lowest and highest slot its particles' runs touch
-    // (Permute found them; a run's last block reads up to seven slots past its end). Made
+    // (Permute found them; a run's last block reads up to fifteen slots past its end). Made
     // symmetric: a chunk also waits for every chunk that reads it, since the next pass overwrites
     // what that chunk may still be reading.
     private void FindChunkReaders(int n)
