@@ -41,7 +41,11 @@ internal interface ILanes<V>
     /// <summary>All bits set in the first count lanes, else zero.</summary>
     static abstract V FirstLanes(int count);
 
-    /// <summary>1/√x to about 12 bits or better: the processor's estimate, which differs between makers.</summary>
+    /// <summary>
+    /// 1/√x for positive x to 12 bits or better: the hardware estimate, far cheaper than a square
+    /// root and a division, and plenty for kernel weights. It differs between processor makers,
+    /// so results repeat on one machine, not across machines.
+    /// </summary>
     static abstract V InverseSqrtEstimate(V x);
 
     /// <summary>Eight lanes whose sum is the sum of v's: v itself, or its two halves added.</summary>
@@ -85,8 +89,9 @@ internal readonly struct Lanes8 : ILanes<Vector256<float>>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector256<float> FirstLanes(int count) => Vector256.LessThan(Vector256<int>.Indices, Vector256.Create(count)).AsSingle();
 
+    /// <summary>The AVX estimate, to 12 bits (relative error below 4e-4).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Vector256<float> InverseSqrtEstimate(Vector256<float> x) => VectorMath.InverseSqrtEstimate(x);
+    public static Vector256<float> InverseSqrtEstimate(Vector256<float> x) => Avx.ReciprocalSqrt(x);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector256<float> Fold(Vector256<float> v) => v;

@@ -77,13 +77,13 @@ internal sealed partial class ParticleSolver
     private void CorrectBatch(int first, int count, ReadOnlySpan<Vector256<float>> sums, in Phase phase)
     {
         bool velocities = phase.First;
-        Vector256<float> twoInvH = Vector256.Create(2f * m_invH);
+        Vector256<float> scale = Vector256.Create(m_gradientScale);
         int k = 0;
         for (; k + 8 <= count; k += 8)
         {
             Vector256<float> rho = VectorMath.SumEach(sums.Slice(k, 8));
-            Vector256<float> gx = VectorMath.SumEach(sums.Slice(BATCH + k, 8)) * twoInvH;
-            Vector256<float> gy = VectorMath.SumEach(sums.Slice(2 * BATCH + k, 8)) * twoInvH;
+            Vector256<float> gx = VectorMath.SumEach(sums.Slice(BATCH + k, 8)) * scale;
+            Vector256<float> gy = VectorMath.SumEach(sums.Slice(2 * BATCH + k, 8)) * scale;
             CorrectEight(first + k, rho, gx, gy, phase);
             if (velocities)
             {
@@ -99,7 +99,7 @@ internal sealed partial class ParticleSolver
                 sums[k], sums[BATCH + k], sums[2 * BATCH + k], sums[3 * BATCH + k],
                 sums[4 * BATCH + k], sums[5 * BATCH + k], sums[6 * BATCH + k], sums[7 * BATCH + k]);
             float rho = each.ToScalar();
-            Correct(first + k, rho, new Vector2(each.GetElement(1), each.GetElement(2)) * (2f * m_invH), phase);
+            Correct(first + k, rho, new Vector2(each.GetElement(1), each.GetElement(2)) * m_gradientScale, phase);
             if (velocities)
             {
                 Smooth(first + k, rho, new Vector2(each.GetElement(3), each.GetElement(4)), new Vector2(each.GetElement(5), each.GetElement(6)), each.GetElement(7));
@@ -188,7 +188,7 @@ internal sealed partial class ParticleSolver
         {
             var sum = new DensitySum(m_invH, velocities ? m_velX : null, m_velY, s);
             Sum(s, ref sum, phase);
-            Correct(s, sum.Rho, sum.Gradient * (2f * m_invH), phase);
+            Correct(s, sum.Rho, sum.Gradient * m_gradientScale, phase);
             if (velocities)
             {
                 Smooth(s, sum.Rho, sum.Velocity, sum.Closing, sum.Weight);

@@ -20,7 +20,7 @@ internal sealed partial class ParticleSolver
             {
                 var sum = new RelaxSum(m_invH, m_applied, s);
                 Sum(s, ref sum, phase);
-                Advance(s, sum.Move * (2f * m_invH), push, phase);
+                Advance(s, sum.Move * m_gradientScale, push, phase);
             }
         }
         else if (m_wideVectors)
@@ -121,21 +121,21 @@ internal sealed partial class ParticleSolver
     private void AdvanceBatch(int first, ReadOnlySpan<Vector256<float>> sumsX, ReadOnlySpan<Vector256<float>> sumsY, Span<long> push, in Phase phase)
     {
         ref ulong near = ref MemoryMarshal.GetArrayDataReference(m_near);
-        Vector256<float> twoInvH = Vector256.Create(2f * m_invH);
+        Vector256<float> scale = Vector256.Create(m_gradientScale);
         for (int k = 0; k < sumsX.Length; k += 8)
         {
             int s = first + k;
             if (k + 8 <= sumsX.Length
                 && (Vector256.LoadUnsafe(ref near, (nuint)s) | Vector256.LoadUnsafe(ref near, (nuint)(s + 4))) == Vector256<ulong>.Zero)
             {
-                AdvanceEight(s, VectorMath.SumEach(sumsX.Slice(k, 8)) * twoInvH, VectorMath.SumEach(sumsY.Slice(k, 8)) * twoInvH, phase);
+                AdvanceEight(s, VectorMath.SumEach(sumsX.Slice(k, 8)) * scale, VectorMath.SumEach(sumsY.Slice(k, 8)) * scale, phase);
                 continue;
             }
 
             for (int i = k; i < Math.Min(k + 8, sumsX.Length); i++)
             {
                 (float mx, float my) = VectorMath.SumEach(sumsX[i], sumsY[i]);
-                Advance(first + i, new Vector2(mx, my) * (2f * m_invH), push, phase);
+                Advance(first + i, new Vector2(mx, my) * m_gradientScale, push, phase);
             }
         }
     }

@@ -71,6 +71,9 @@ internal sealed partial class ParticleSolver : IParallelJob
     private readonly float m_h;
     private readonly float m_h2;
     private readonly float m_invH;
+
+    // 2/h: the neighbour sums leave it out of the gradients and moves, which take it once a particle.
+    private readonly float m_gradientScale;
     private readonly float m_restDensity;
     private readonly float m_invRestDensity;
     private readonly float m_relaxation;
@@ -136,6 +139,7 @@ internal sealed partial class ParticleSolver : IParallelJob
         m_h = def.ParticleSpacing * def.KernelScale;
         m_h2 = m_h * m_h;
         m_invH = 1f / m_h;
+        m_gradientScale = 2f * m_invH;
         m_iterations = def.Iterations;
         // Eight lanes only where the processor has them (the lane shuffles are x86's): emulated
         // vectors are slower than the plain loop.

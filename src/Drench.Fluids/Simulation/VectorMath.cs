@@ -8,14 +8,6 @@ namespace Drench.Fluids.Simulation;
 internal static class VectorMath
 {
     /// <summary>
-    /// 1/√x for positive x to about 12 bits (relative error below 4e-4): the hardware estimate, far
-    /// cheaper than a square root and a division, and plenty for kernel weights. The estimate
-    /// differs between processor makers, so results repeat on one machine, not across machines.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Vector256<float> InverseSqrtEstimate(Vector256<float> x) => Avx.ReciprocalSqrt(x);
-
-    /// <summary>
     /// The lane sums of eight vectors at once, lane k holding the sum of the k-th: a transpose by
     /// pairwise adds instead of eight separate reductions. Each sum is added up in the same order
     /// as <see cref="Vector256.Sum{T}(Vector256{T})"/>, ((v0 + v1) + (v2 + v3)) + ((v4 + v5) + (v6 + v7)),

@@ -32,26 +32,17 @@ public class DeterminismTests
     // processor's 1/√x estimate, which differs between makers, so their digests hold only on the
     // kind of processor they were taken on; the plain path holds everywhere.
     [Theory]
-    [InlineData("PLAIN")]
-    [InlineData("EIGHT")]
-    [InlineData("SIXTEEN")]
-    public void The_stirred_tank_ends_in_the_pinned_state(string path)
+    [InlineData(false, false, "2766:D1509E65F32283339272D56E3FFE663F")] // plain
+    [InlineData(true, false, "2766:66C568993E7EF43D4703E46B5DB09B41")]  // eight lanes
+    [InlineData(true, true, "2766:8ECA2C1FC65C99E4D717CA82BECA2B4E")]   // sixteen lanes
+    public void The_stirred_tank_ends_in_the_pinned_state(bool vectors, bool wide, string expected)
     {
-        const string PLAIN = "2766:D1509E65F32283339272D56E3FFE663F";
-        const string EIGHT = "2766:66C568993E7EF43D4703E46B5DB09B41";
-        const string SIXTEEN = "2766:8ECA2C1FC65C99E4D717CA82BECA2B4E";
         bool amd = Avx2.IsSupported && Fma.IsSupported && IsAmd();
-        if ((path == "EIGHT" && !amd) || (path == "SIXTEEN" && !(amd && Vector512.IsHardwareAccelerated)))
+        if (vectors && !(amd && (!wide || Vector512.IsHardwareAccelerated)))
         {
             return;
         }
 
-        (string expected, bool vectors, bool wide) = path switch
-        {
-            "PLAIN" => (PLAIN, false, false),
-            "EIGHT" => (EIGHT, true, false),
-            _ => (SIXTEEN, true, true),
-        };
         Assert.Equal(expected, Run(threads: 1, vectors, wide).Digest());
         Assert.Equal(expected, Run(threads: 5, vectors, wide, pinned: true).Digest());
     }
